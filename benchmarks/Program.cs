@@ -1,0 +1,19 @@
+using Glenhaul.Benchmarks;
+
+var which = args.Length > 0 ? args[0] : "all";
+var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["engine"] = EngineBenchmarks.Run,
+};
+if (which == "all")
+{
+    foreach (var run in suites.Values) run();
+    return 0;
+}
+if (!suites.TryGetValue(which, out var suite))
+{
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: all, {string.Join(", ", suites.Keys)}");
+    return 2;
+}
+suite();
+return 0;

@@ -1,0 +1,3 @@
+using Glenhaul;
+
+return GameLauncher.Run(args);

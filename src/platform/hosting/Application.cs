@@ -1,0 +1,24 @@
+namespace Glenhaul.Platform;
+
+/// <summary>The application as a whole: quitting, frame rate, the persistent data folder, pause state.</summary>
+public static class Application
+{
+    /// <summary>Asks the host to end the loop after this frame; components get OnApplicationQuit first.</summary>
+    public static void Quit() => Engine.Require.RequestQuit();
+
+    public static int TargetFrameRate
+    {
+        get => Engine.Require.Time.TargetFrameRate;
+        set => Engine.Require.Time.TargetFrameRate = value;
+    }
+
+    /// <summary>The folder for saves, vehicle files, settings and logs; created on first use.</summary>
+    public static string PersistentDataPath => Engine.Require.DataFolder;
+
+    public static bool IsPaused => Engine.Require.IsPaused;
+
+    public static bool IsFocused => Engine.Require.IsFocused;
+
+    /// <summary>True in the headless host: nothing is drawn and no sound is played.</summary>
+    public static bool IsHeadless => Engine.Require.Options.Headless;
+}

@@ -1,0 +1,38 @@
+using System.Reflection;
+
+namespace Glenhaul.Platform;
+
+/// <summary>How to start an engine. Both hosts take the same options, so the game starts the same way in a window and in tests.</summary>
+public sealed class EngineOptions
+{
+    public string ApplicationName { get; init; } = "Glenhaul";
+
+    /// <summary>The content folder; by default the "content" folder beside the program.</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The persistent data folder; by default the per-user folder of <see cref="ApplicationName"/>.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The scene the host loads first; by default "firstScene" of content/project.json.</summary>
+    public string? FirstScene { get; init; }
+
+    /// <summary>Assemblies whose component types content files may name (the engine's own are always included).</summary>
+    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = Array.Empty<Assembly>();
+
+    public bool Headless { get; init; }
+
+    /// <summary>The wall clock; the headless host uses a manual clock that advances with the frames.</summary>
+    public IClock? Clock { get; init; }
+
+    public int RandomSeed { get; init; } = 12345;
+
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Also print log lines to the console.</summary>
+    public bool LogToConsole { get; init; }
+
+    /// <summary>Runs after the engine is built and before the first scene loads: add systems, register asset loaders.</summary>
+    public Action<Engine>? Configure { get; init; }
+}

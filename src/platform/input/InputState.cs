@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Glenhaul.Platform;
+
+/// <summary>
+/// What the player is doing this frame. The window host fills it from the devices; the headless host from the script.
+/// Edges (pressed/released this frame) are worked out from the previous frame's state.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] wasHeld = new bool[KeyCount];
+    private readonly bool[] pressedThisFrame = new bool[KeyCount];
+    private readonly float[] gamepad = new float[Enum.GetValues<GamepadAxis>().Length];
+    private readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
+    private bool pointerHeld, pointerWasHeld, pointerPressedThisFrame;
+
+    private sealed class AxisState
+    {
+        public float Smoothed;
+        public float? Forced;
+    }
+
+    public InputState()
+    {
+        axes["Horizontal"] = new AxisState();
+        axes["Vertical"] = new AxisState();
+    }
+
+    /// <summary>Pointer (mouse or first touch) position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Mouse wheel movement this frame.</summary>
+    public float ScrollDelta { get; set; }
+
+    /// <summary>The simulated device acceleration in g: X tilts left/right (steering), Y forward/back, Z towards the screen.</summary>
+    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Axis sensitivity and gravity in units per second, as keyboard axes usually ramp.</summary>
+    public float AxisSensitivity { get; set; } = 3f;
+    public float AxisGravity { get; set; } = 3f;
+
+    // ---- written by hosts ----
+
+    public void SetKey(Key key, bool down)
+    {
+        held[(int)key] = down;
+        if (down && !wasHeld[(int)key]) pressedThisFrame[(int)key] = true;
+    }
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        PointerPosition = position;
+        pointerHeld = down;
+        if (down && !pointerWasHeld) pointerPressedThisFrame = true;
+    }
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => gamepad[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Forces a named axis to a value (a scripted stick); null returns it to the keys and gamepad.</summary>
+    public void SetAxis(string name, float? value) => Axis(name).Forced = value is null ? null : Math.Clamp(value.Value, -1f, 1f);
+
+    // ---- read by the game ----
+
+    public bool GetKey(Key key) => held[(int)key];
+
+    /// <summary>True in the frame the key went down; a tap shorter than a frame still counts once.</summary>
+    public bool GetKeyDown(Key key) => pressedThisFrame[(int)key];
+
+    public bool GetKeyUp(Key key) => !held[(int)key] && wasHeld[(int)key];
+
+    public bool PointerHeld => pointerHeld;
+    public bool PointerDown => pointerPressedThisFrame;
+    public bool PointerUp => !pointerHeld && pointerWasHeld;
+
+    public float GetGamepadAxis(GamepadAxis axis) => gamepad[(int)axis];
+
+    /// <summary>The device back key: Escape, or the gamepad's B button.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadB);
+
+    /// <summary>A named axis in -1..1, ramped like a keyboard axis (see <see cref="AxisSensitivity"/>).</summary>
+    public float GetAxis(string name)
+    {
+        var a = Axis(name);
+        return a.Forced ?? a.Smoothed;
+    }
+
+    /// <summary>The named axis without ramping: keys give -1, 0 or 1, the gamepad its stick position.</summary>
+    public float GetAxisRaw(string name)
+    {
+        var a = Axis(name);
+        if (a.Forced is { } forced) return forced;
+        return RawFromDevices(name);
+    }
+
+    private float RawFromDevices(string name)
+    {
+        float keys, stick;
+        switch (name)
+        {
+            case "Horizontal":
+                keys = (held[(int)Key.Right] || held[(int)Key.D] ? 1f : 0f) - (held[(int)Key.Left] || held[(int)Key.A] ? 1f : 0f);
+                stick = gamepad[(int)GamepadAxis.LeftX];
+                break;
+            case "Vertical":
+                keys = (held[(int)Key.Up] || held[(int)Key.W] ? 1f : 0f) - (held[(int)Key.Down] || held[(int)Key.S] ? 1f : 0f);
+                // Stick up is negative on most pads; triggers drive forward and back.
+                stick = -gamepad[(int)GamepadAxis.LeftY] + gamepad[(int)GamepadAxis.RightTrigger] - gamepad[(int)GamepadAxis.LeftTrigger];
+                break;
+            default:
+                return 0f;
+        }
+        if (MathF.Abs(stick) < 0.15f) stick = 0f;
+        return Math.Clamp(keys != 0f ? keys : stick, -1f, 1f);
+    }
+
+    private AxisState Axis(string name)
+    {
+        if (!axes.TryGetValue(name, out var a)) axes[name] = a = new AxisState();
+        return a;
+    }
+
+    /// <summary>Called by the engine at the start of a frame, after the host wrote the devices.</summary>
+    internal void BeginFrame(float unscaledDelta)
+    {
+        foreach (var (name, a) in axes)
+        {
+            float target = RawFromDevices(name);
+            if (target != 0f && MathF.Sign(target) != MathF.Sign(a.Smoothed) && a.Smoothed != 0f) a.Smoothed = 0f; // snap on reversal
+            float rate = target == 0f ? AxisGravity : AxisSensitivity;
+            float step = rate * unscaledDelta;
+            a.Smoothed = MathF.Abs(target - a.Smoothed) <= step ? target : a.Smoothed + MathF.Sign(target - a.Smoothed) * step;
+        }
+    }
+
+    /// <summary>Called by the engine at the end of a frame: this frame's state becomes the previous one.</summary>
+    internal void EndFrame()
+    {
+        Array.Copy(held, wasHeld, held.Length);
+        Array.Clear(pressedThisFrame);
+        pointerWasHeld = pointerHeld;
+        pointerPressedThisFrame = false;
+        ScrollDelta = 0f;
+    }
+}

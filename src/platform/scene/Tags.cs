@@ -1,0 +1,6 @@
+namespace Glenhaul.Platform;
+
+public static class Tags
+{
+    public const string Untagged = "Untagged";
+}
