@@ -1,0 +1,27 @@
+using Glenhaul.Platform;
+
+namespace Glenhaul;
+
+public partial class GameMain
+{
+    /// <summary>Spawns the selected tractor when the player vehicle has none.</summary>
+    public void InitPlayerCarSettings()
+    {
+        var holder = PlayerCar.Instance;
+        if (holder && !holder!.carObj) holder.InitPlayerCar(SelectedCar, GameMode);
+    }
+
+    public void InitNewCar(int car)
+    {
+        var holder = PlayerCar.Instance;
+        if (holder) holder!.InitPlayerCar(car, GameMode);
+    }
+
+    public void DeletePlayerCar()
+    {
+        var holder = PlayerCar.Instance;
+        if (!holder) return;
+        if (holder!.carObj) EngineObject.Destroy(holder.carObj!.SceneObject);
+        holder.carObj = null;
+    }
+}
