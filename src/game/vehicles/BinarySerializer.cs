@@ -10,6 +10,10 @@ namespace Glenhaul;
 /// </summary>
 public static class BinarySerializer
 {
+    private const int NullStreamLength = 19;
+    private const byte ObjectNullRecord = 10;
+    private const byte MessageEndRecord = 11;
+
     public static void Serialize(object? obj, string path, string fileName) => Serialize(obj, Path.Combine(path, fileName));
 
     /// <summary>Creates or replaces the file (atomically: the old file stays whole if the write fails).</summary>
@@ -29,10 +33,18 @@ public static class BinarySerializer
 
     internal static T? Read<T>(Stream stream) where T : class
     {
+        // The decoder wants a root object; the null object (header, null record, end) is told apart here.
+        var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        var data = bytes.GetBuffer().AsSpan(0, (int)bytes.Length);
+        if (data.Length == NullStreamLength && data[0] == 0 && data[NullStreamLength - 2] == ObjectNullRecord && data[NullStreamLength - 1] == MessageEndRecord)
+            return null;
+        bytes.Position = 0;
+
         SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            root = NrbfDecoder.Decode(bytes, leaveOpen: true);
         }
         catch (Exception ex) when (ex is SerializationException or EndOfStreamException or IOException or ArgumentException
                                        or FormatException or OverflowException or NotSupportedException)
