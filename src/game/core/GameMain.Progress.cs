@@ -37,6 +37,13 @@ public partial class GameMain
                 // Nothing is written yet (bGameStart is still clear); the first save after start-up creates the file.
                 Save();
                 GuiMain.SaveCurrentVehicle();
+                // Files from here on carry no old unlock flags. Without this mark the next start would "convert" the
+                // zeros this version writes and lock every tractor bought in the meantime.
+                if (Settings.GetInt(ProgressKeys.Update210, 0) != 1)
+                {
+                    Settings.SetInt(ProgressKeys.Update210, 1);
+                    Settings.Save();
+                }
             }
             else
             {
