@@ -189,3 +189,61 @@ public class ControlsAndPauseTests
         Assert.Equal(1357, BitConverter.ToInt32(File.ReadAllBytes(s.ProgressPath), 0));
     }
 }
+
+public class LevelFrameTests
+{
+    [Fact]
+    public void The_disconnect_button_shows_while_a_trailer_is_coupled_and_there_is_fuel()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        var g = s.Game;
+        g.bMainMenu = false;
+        var button = new SceneObject("CargoUnJoinerButton");
+        g.CargoUnJoinerButton = button;
+        var car = SaveCurrentVehicleTests.SpawnTractor(GuiMain.Instance!.vehicles[0]);
+
+        s.Host.RunFrame();
+        Assert.False(button.ActiveSelf, "nothing coupled");
+        g.bCargoJoined = true;
+        s.Host.RunFrame();
+        Assert.True(button.ActiveSelf);
+        car.savedData!.Fuel = 0;
+        s.Host.RunFrame();
+        Assert.False(button.ActiveSelf, "an empty tank cannot drop the trailer");
+    }
+
+    [Fact]
+    public void Coupling_is_allowed_again_once_the_tractor_is_away_from_the_dropped_trailer()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        var g = s.Game;
+        g.bLevelLoaded = true;
+        g.isInitPlayerCar = true;
+        var car = SaveCurrentVehicleTests.SpawnTractor(GuiMain.Instance!.vehicles[0]);
+        g.oldCarPos = new System.Numerics.Vector3(10, 0, 10);
+        car.Transform.Position = new System.Numerics.Vector3(10, 0, 12.5f);
+        g.bJoined = true;
+        car.bVontatoCollide = true;
+        s.Host.RunFrame();
+        Assert.True(g.bJoined);
+        Assert.False(car.bVontatoCollide, "the sensor is reset while the dropped trailer is near");
+        car.Transform.Position = new System.Numerics.Vector3(10, 0, 12.9f);
+        s.Host.RunFrame();
+        Assert.False(g.bJoined);
+    }
+
+    [Fact]
+    public void In_a_level_the_reward_window_is_the_panel_helper_s()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        var cam = new SceneObject("Main Camera");
+        var helper = cam.AddComponent<LevelPanelHelper>();
+        helper.EarnMessageWin = new SceneObject("EarnMessageWin");
+        helper.EarnMessageWin.SetActive(false);
+        s.Game.OpenRewWindow(2000);
+        Assert.True(helper.EarnMessageWin.ActiveSelf);
+    }
+}
