@@ -47,6 +47,9 @@ public partial class GameMain
             }
             else
             {
+                // A progress file is a few hundred bytes; a huge one is damage, not progress.
+                if (file.Length > ProgressFile.MaxFileBytes)
+                    throw new IOException($"the file is {file.Length} bytes, far larger than any progress file");
                 var bytes = File.ReadAllBytes(file.FullName);
                 bool convert = Settings.GetInt(ProgressKeys.Update210, 0) != 1;
                 if (convert) TSLogger.DEBUG(TAG, "Updating to v210");

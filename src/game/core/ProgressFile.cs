@@ -15,6 +15,9 @@ public static class ProgressFile
     /// <summary>Tractor slots of the old unlock flags, written as zeros.</summary>
     public const int OldTractorSlots = 10;
 
+    /// <summary>Larger files are not read: the largest real one is a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     /// <summary>Levels 16 to 30 are reset when an older file is read.</summary>
     public const int FirstResetLevelIndex = 15;
 

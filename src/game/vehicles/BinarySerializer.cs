@@ -10,6 +10,9 @@ namespace Glenhaul;
 /// </summary>
 public static class BinarySerializer
 {
+    /// <summary>A record file is a few hundred bytes; anything this big is not one, and is not read into memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private const int NullStreamLength = 19;
     private const byte ObjectNullRecord = 10;
     private const byte MessageEndRecord = 11;
@@ -28,6 +31,8 @@ public static class BinarySerializer
     public static T? Deserialize<T>(string fullPath) where T : class
     {
         using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+            throw new SerializationException($"the file is {stream.Length} bytes, too large for one record");
         return Read<T>(stream);
     }
 

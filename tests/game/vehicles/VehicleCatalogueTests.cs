@@ -35,6 +35,17 @@ public class VehicleCatalogueTests
         Assert.Equal(45f, vehicles[^1].SpeedUpgrades[^1].MaxSpeed);
     }
 
+    [Fact]
+    public void Each_garage_entry_names_the_model_the_player_vehicle_spawns_for_its_index()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        var models = new Glenhaul.Platform.SceneObject("PlayerCar").AddComponent<PlayerCar>().traktors;
+        var vehicles = GuiMain.Instance!.vehicles;
+        for (int i = 0; i < vehicles.Length; i++)
+            Assert.Equal("prefabs/" + models[i], vehicles[i].IngamePrefab);
+    }
+
     private static bool IsRising(IEnumerable<float> values)
     {
         var list = values.ToList();
