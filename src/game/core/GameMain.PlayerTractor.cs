@@ -11,10 +11,20 @@ public partial class GameMain
         if (holder && !holder!.carObj) holder.InitPlayerCar(SelectedCar, GameMode);
     }
 
+    /// <summary>Re-creates the tractor and aims the chase camera at it.</summary>
     public void InitNewCar(int car)
     {
         var holder = PlayerCar.Instance;
-        if (holder) holder!.InitPlayerCar(car, GameMode);
+        if (!holder) return;
+        holder!.InitPlayerCar(car, GameMode);
+        var cam = CameraAttacher.Instance;
+        if (cam && holder.carObj)
+        {
+            cam!.target = holder.carObj!.Transform;
+            cam.distance = 10f;
+            cam.height = 8f;
+            cam.SetOffsets();
+        }
     }
 
     public void DeletePlayerCar()

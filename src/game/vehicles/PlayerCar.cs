@@ -76,6 +76,15 @@ public class PlayerCar : Component
             foreach (var o in SceneObject.FindAllWithTag("practice")) o.SetActive(false);
         }
         obj.Transform.Rotation = initialRot;
+
+        var cam = CameraAttacher.Instance;
+        if (cam && carObj)
+        {
+            cam!.target = carObj!.Transform;
+            cam.distance = 10f;
+            cam.height = 8f;
+            cam.SetOffsets();
+        }
     }
 
     public void EnableRadar(bool enable)
