@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            uint used = (cd.UsageMask >> 4) & 0xF;
+            uint used = cd.UsageMask & 0xF;
             if (used == 0) continue;
             var sum = Vector3.Zero;
             if ((used & 1) != 0) sum += cd.Contact0.Normal.ToV() * cd.Contact0.Impulse;
@@ -142,7 +142,10 @@ public sealed partial class PhysicsWorld
             {
                 if ((valid & (1u << k)) == 0) continue;
                 ref var ct = ref Contact(ref cd, k);
-                var point = b1.Position.ToV() + ct.RelativePosition1.ToV();
+                // The anchors date from detection, before the bodies moved this step: trust the side that did not move.
+                var p1 = b1.Position.ToV() + ct.RelativePosition1.ToV();
+                var p2 = b2.Position.ToV() + ct.RelativePosition2.ToV();
+                var point = c2.Body.IsDynamic == c1.Body.IsDynamic ? (p1 + p2) * 0.5f : c1.Body.IsDynamic ? p2 : p1;
                 var n = ct.Normal.ToV();
                 pair.Points.Add((point, firstIsA ? -n : n, Separation(ref ct, b1.Position, b2.Position)));
             }
