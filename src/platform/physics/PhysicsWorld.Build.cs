@@ -228,6 +228,7 @@ public sealed partial class PhysicsWorld
         b.Jitter.Friction = volume > 0f ? friction : 0.6f;
         b.Jitter.Restitution = restitution;
 
+        b.Jitter.AffectedByGravity = rb.UseGravity && b.Wheels.Count == 0;
         WheelSolver.ComputeSprungMasses(b);
         b.ApplySleepSettings();
         b.ApplyConstraints();

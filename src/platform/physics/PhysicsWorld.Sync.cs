@@ -117,6 +117,15 @@ public sealed partial class PhysicsWorld
         foreach (var b in bodies) b.SyncedVersion = b.Owner!.Transform.Version;
     }
 
+    /// <summary>
+    /// Bodies on wheels take gravity from the wheel solver, pass by pass, so that a braked tyre holds against this
+    /// sub-step's pull rather than last one's (otherwise a parked car creeps down a slope by g x dt each sub-step).
+    /// </summary>
+    internal void ApplyOwnGravity(PhysicsBody vehicle, float h)
+    {
+        if (vehicle.Owner is { UseGravity: true }) vehicle.Jitter.Velocity += (Gravity * h).ToJ();
+    }
+
     private void ClearForces()
     {
         foreach (var rb in rigidbodies)

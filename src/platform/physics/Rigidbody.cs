@@ -79,7 +79,7 @@ public sealed class Rigidbody : Component
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; if (Body is { } b) b.Jitter.AffectedByGravity = value; }
+        set { useGravity = value; if (Body is { } b) b.Jitter.AffectedByGravity = value && b.Wheels.Count == 0; }
     }
 
     /// <summary>Linear drag: the velocity shrinks by 1 / (1 + drag x dt) each step.</summary>

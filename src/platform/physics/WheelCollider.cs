@@ -101,6 +101,7 @@ public sealed class WheelCollider : Collider
     internal bool Grounded;
     internal WheelHit Hit;
     internal PhysicsBody? GroundBody;
+    internal float WarmBrake, WarmForward, WarmSide;     // impulses per second of the last sub-step
 
     internal override bool HasShapes => false;
 

@@ -11,7 +11,7 @@ namespace Glenhaul.Platform;
 /// </summary>
 internal static class WheelSolver
 {
-    private const int Iterations = 3;
+    private const int Iterations = 6;
     private const float MaxSpin = 2000f; // rad/s, keeps a runaway wheel finite
 
     public static void Step(PhysicsWorld world, PhysicsBody vehicle, float dt, int worldSubsteps)
@@ -31,6 +31,7 @@ internal static class WheelSolver
         Span<float> accSide = stackalloc float[wheels.Count];
         for (int pass = 0; pass < passes; pass++)
         {
+            if (dynamic) world.ApplyOwnGravity(vehicle, h);
             for (int i = 0; i < wheels.Count; i++)
             {
                 var w = wheels[i];
@@ -39,16 +40,24 @@ internal static class WheelSolver
                 if (w.Grounded && dynamic) Suspension(vehicle, w, h, gravity);
                 else FreeSpin(w, inertia, h);
             }
-            if (dynamic)
+            if (!dynamic) continue;
+            for (int i = 0; i < wheels.Count; i++)
             {
-                accBrake.Clear();
-                accForward.Clear();
-                accSide.Clear();
-                for (int it = 0; it < Iterations; it++)
-                    for (int i = 0; i < wheels.Count; i++)
-                        if (wheels[i].Grounded) Friction(vehicle, wheels[i], h, ref accBrake[i], ref accForward[i], ref accSide[i]);
+                var w = wheels[i];
+                if (!w.Grounded) { w.WarmBrake = w.WarmForward = w.WarmSide = 0f; accBrake[i] = accForward[i] = accSide[i] = 0f; continue; }
+                WarmStart(vehicle, w, h, out accBrake[i], out accForward[i], out accSide[i]);
+            }
+            for (int it = 0; it < Iterations; it++)
                 for (int i = 0; i < wheels.Count; i++)
-                    if (wheels[i].Grounded) MeasureSlip(vehicle, wheels[i]);
+                    if (wheels[i].Grounded) Friction(vehicle, wheels[i], h, ref accBrake[i], ref accForward[i], ref accSide[i]);
+            for (int i = 0; i < wheels.Count; i++)
+            {
+                var w = wheels[i];
+                if (!w.Grounded) continue;
+                w.WarmBrake = accBrake[i] / h;
+                w.WarmForward = accForward[i] / h;
+                w.WarmSide = accSide[i] / h;
+                MeasureSlip(vehicle, w);
             }
         }
         for (int i = 0; i < wheels.Count; i++)
@@ -149,42 +158,90 @@ internal static class WheelSolver
         w.AngularVelocity = MathF.Abs(w.AngularVelocity) <= drag ? 0f : w.AngularVelocity - MathF.Sign(w.AngularVelocity) * drag;
     }
 
+    private readonly record struct Caps(float Brake, float Forward, float Side);
+
+    private static Caps Limits(WheelCollider w, float h, float usedForward)
+    {
+        float load = w.Hit.Force;
+        float brake = (w.BrakeTorque + w.RollingResistance * load * w.Radius) * h;
+        float forward = w.ForwardFriction.Grip(w.Hit.ForwardSlip) * load * h;
+        float side = w.SidewaysFriction.Grip(w.Hit.SidewaysSlip) * load * h * MathF.Sqrt(MathF.Max(0f, 1f - usedForward * usedForward * 0.5f));
+        return new Caps(brake, forward, side);
+    }
+
+    /// <summary>Starts from last sub-step's impulses (what keeps a loaded tyre converged, like any warm-started solver).</summary>
+    private static void WarmStart(PhysicsBody vehicle, WheelCollider w, float h, out float accBrake, out float accForward, out float accSide)
+    {
+        var caps = Limits(w, h, 0f);
+        accBrake = Math.Clamp(w.WarmBrake * h, -caps.Brake, caps.Brake);
+        accForward = Math.Clamp(w.WarmForward * h, -caps.Forward, caps.Forward);
+        accSide = Math.Clamp(w.WarmSide * h, -caps.Side, caps.Side);
+        float inertia = Inertia(w);
+        var point = ApplicationPoint(vehicle, w);
+        var ground = w.GroundBody is { IsDynamic: true } gb ? gb : null;
+        var impulse = w.Hit.ForwardDir * accForward + w.Hit.SidewaysDir * accSide;
+        vehicle.ApplyImpulseAt(impulse, point);
+        ground?.ApplyImpulseAt(-impulse, w.Hit.Point);
+        w.AngularVelocity += (accBrake - accForward * w.Radius) / inertia;
+    }
+
     private static void Friction(PhysicsBody vehicle, WheelCollider w, float h, ref float accBrake, ref float accForward, ref float accSide)
     {
         float r = w.Radius, inertia = Inertia(w);
-        float load = w.Hit.Force;
         var point = ApplicationPoint(vehicle, w);
         var t = w.Hit.ForwardDir;
         var s = w.Hit.SidewaysDir;
         var ground = w.GroundBody is { IsDynamic: true } gb ? gb : null;
+        var caps0 = Limits(w, h, 0f);
 
-        // Brake and rolling resistance act on the spin alone; the tyre passes them on to the body below.
-        float brakeCap = (w.BrakeTorque + w.RollingResistance * load * r) * h;
-        float brakeWanted = -w.AngularVelocity * inertia;
-        float newBrake = Math.Clamp(accBrake + brakeWanted, -brakeCap, brakeCap);
-        w.AngularVelocity += (newBrake - accBrake) / inertia;
-        accBrake = newBrake;
-
-        // Rolling direction: tyre surface against ground.
+        // Rolling direction. First try to hold the wheel and the ground still against each other (a braked,
+        // standing wheel); if the brake or the tyre cannot give that much, the brake slips at its limit and the
+        // tyre rolls the wheel along with the ground as far as its grip allows.
         var rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
-        float slipSpeed = Vector3.Dot(rel, t) - w.AngularVelocity * r;
-        float kf = vehicle.InverseMassAlong(point, t) + r * r / inertia + (ground?.InverseMassAlong(w.Hit.Point, t) ?? 0f);
-        float capF = w.ForwardFriction.Grip(w.Hit.ForwardSlip) * load * h;
-        float newForward = Math.Clamp(accForward - slipSpeed / kf, -capF, capF);
-        float jf = newForward - accForward;
-        accForward = newForward;
-        vehicle.ApplyImpulseAt(t * jf, point);
-        ground?.ApplyImpulseAt(-t * jf, w.Hit.Point);
-        w.AngularVelocity -= jf * r / inertia;
+        float v = Vector3.Dot(rel, t);
+        float kb = vehicle.InverseMassAlong(point, t) + (ground?.InverseMassAlong(w.Hit.Point, t) ?? 0f);
+        float dForward, dBrake;
+        float lockF = kb > 0f ? -v / kb : 0f;
+        float lockB = -(w.AngularVelocity - r * lockF / inertia) * inertia;
+        if (MathF.Abs(accForward + lockF) <= caps0.Forward && MathF.Abs(accBrake + lockB) <= caps0.Brake)
+        {
+            dForward = lockF;
+            dBrake = lockB;
+        }
+        else
+        {
+            float newBrake = Math.Clamp(accBrake - w.AngularVelocity * inertia, -caps0.Brake, caps0.Brake);
+            dBrake = newBrake - accBrake;
+            float omega = w.AngularVelocity + dBrake / inertia;
+            float slipSpeed = v - omega * r;
+            float newForward = Math.Clamp(accForward - slipSpeed / (kb + r * r / inertia), -caps0.Forward, caps0.Forward);
+            dForward = newForward - accForward;
+        }
+        accBrake += dBrake;
+        accForward += dForward;
+        w.AngularVelocity += (dBrake - dForward * r) / inertia;
+        vehicle.ApplyImpulseAt(t * dForward, point);
+        ground?.ApplyImpulseAt(-t * dForward, w.Hit.Point);
 
         // Sideways: what the rolling direction leaves of the grip (friction ellipse).
         rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
         float side = Vector3.Dot(rel, s);
         float ks = vehicle.InverseMassAlong(point, s) + (ground?.InverseMassAlong(w.Hit.Point, s) ?? 0f);
         if (ks <= 0f) return;
-        float used = capF > 0f ? MathF.Min(1f, MathF.Abs(accForward) / capF) : 1f;
-        float capS = w.SidewaysFriction.Grip(w.Hit.SidewaysSlip) * load * h * MathF.Sqrt(MathF.Max(0f, 1f - used * used * 0.5f));
-        float newSide = Math.Clamp(accSide - side / ks, -capS, capS);
+        float used = caps0.Forward > 0f ? MathF.Min(1f, MathF.Abs(accForward) / caps0.Forward) : 1f;
+        float capS = Limits(w, h, used).Side;
+        // Rolling, a tyre grips like the rising part of its curve: force in proportion to its slip, reaching the
+        // extremum at the extremum slip. That compliance lets two parallel-steered front wheels share a turn instead of
+        // the last one solved winning. Standing or creeping, it holds rigidly, so a car parked across a slope stays put.
+        float rolling = MathF.Abs(Vector3.Dot(rel, t));
+        float blend = Math.Clamp((rolling - 0.2f) / 0.8f, 0f, 1f);
+        float gamma = 0f;
+        if (blend > 0f && w.Hit.Force > 0f)
+        {
+            float stiffness = w.SidewaysFriction.Grip(0f) * w.Hit.Force / (MathF.Max(w.SidewaysFriction.ExtremumSlip, 0.01f) * rolling);
+            if (stiffness > 0f) gamma = blend / (stiffness * h);
+        }
+        float newSide = Math.Clamp(accSide - (side + gamma * accSide) / (ks + gamma), -capS, capS);
         float js = newSide - accSide;
         accSide = newSide;
         vehicle.ApplyImpulseAt(s * js, point);
