@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glenhaul.Platform.Tests.Physics;
+namespace Glenhaul.Platform.Tests.Dynamics;
 
 public sealed class ContactTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glenhaul.Platform.Tests.Physics;
+namespace Glenhaul.Platform.Tests.Dynamics;
 
 /// <summary>A headless host on a content scene, stepping one 0.02 s physics step per frame.</summary>
 internal sealed class PhysicsScene : IDisposable
@@ -32,15 +32,17 @@ internal sealed class PhysicsScene : IDisposable
         }
     }
 
-    /// <summary>A scene with nothing in it, for tests that build their own few objects.</summary>
-    public static PhysicsScene Empty()
+    private static readonly Lazy<string> EmptyContent = new(() =>
     {
-        var root = Path.Combine(Path.GetTempPath(), "glenhaul-physics-content");
+        var root = Path.Combine(Path.GetTempPath(), "glenhaul-physics-content-" + Environment.ProcessId);
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
         File.Copy(Path.Combine(RepoContent, "project.json"), Path.Combine(root, "project.json"), overwrite: true);
         File.WriteAllText(Path.Combine(root, "scenes", "Empty.json"), "{\"objects\": []}");
-        return new PhysicsScene("Empty", root);
-    }
+        return root;
+    });
+
+    /// <summary>A scene with nothing in it, for tests that build their own few objects.</summary>
+    public static PhysicsScene Empty() => new("Empty", EmptyContent.Value);
 
     public void Steps(int count) => Host.RunFrames(count);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glenhaul.Platform.Tests.Physics;
+namespace Glenhaul.Platform.Tests.Dynamics;
 
 /// <summary>The test vehicle template with its four wheels: the front pair steers, the rear pair drives.</summary>
 internal sealed class TestCar

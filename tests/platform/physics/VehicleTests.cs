@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit.Abstractions;
 
-namespace Glenhaul.Platform.Tests.Physics;
+namespace Glenhaul.Platform.Tests.Dynamics;
 
 public sealed class VehicleTests
 {
@@ -148,8 +148,10 @@ public sealed class VehicleTests
             scene.Host.RunUntil(() => car.ForwardSpeed > speed, 3000, $"reaching {speed} m/s");
             car.Drive(0f);
             car.Steer(25f);
+            // Past the first moment, when the wheels have just turned under a car still going straight.
+            scene.Steps(25);
             float worst = 0f;
-            for (int i = 0; i < 40; i++)
+            for (int i = 0; i < 25; i++)
             {
                 scene.Steps(1);
                 foreach (var w in car.Wheels)
