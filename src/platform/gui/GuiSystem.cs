@@ -1,0 +1,169 @@
+using System.Numerics;
+
+namespace Glenhaul.Platform;
+
+/// <summary>
+/// The retained GUI: lays widgets out for the current window size, routes the pointer to the top-most widget under
+/// it (press, drag, release, click, wheel), and draws them after the 3D world. Hit-testing uses only
+/// <see cref="InputState"/>, so scripted clicks in the headless host behave like the player's.
+/// </summary>
+public sealed class GuiSystem : EngineSystem
+{
+    private readonly List<Widget> widgets = new();
+    private readonly HashSet<Widget> registered = new();
+    private readonly List<Widget> roots = new();
+    private readonly List<Widget> drawOrder = new();
+    private Widget? pressed;
+    private int nextOrder;
+    private static readonly Comparison<Widget> BySiblingOrder = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
+
+    public GuiSystem() : this(new NullGuiBackend()) { }
+
+    public GuiSystem(IGuiBackend backend) => Backend = backend;
+
+    public IGuiBackend Backend { get; set; }
+
+    /// <summary>True when the pointer is over a widget that takes it (or over a solid panel), so the world should ignore it.</summary>
+    public bool PointerOverWidget { get; private set; }
+
+    /// <summary>The widget under the pointer at the start of this frame.</summary>
+    public Widget? HoveredWidget { get; private set; }
+
+    public IReadOnlyList<Widget> DrawOrder => drawOrder;
+
+    public static GuiSystem Of(Engine engine) => engine.GetOrAddSystem<GuiSystem>();
+
+    internal void Add(Widget w)
+    {
+        if (!registered.Add(w)) return;
+        w.Order = nextOrder++;
+        widgets.Add(w);
+    }
+
+    internal void Remove(Widget w)
+    {
+        if (!registered.Remove(w)) return;
+        widgets.Remove(w);
+        w.IsHovered = w.IsPressed = false;
+        if (ReferenceEquals(pressed, w)) pressed = null;
+    }
+
+    /// <summary>Lays every widget out for the window's current size.</summary>
+    public void Layout()
+    {
+        int sw = Engine.ScreenWidth, sh = Engine.ScreenHeight;
+        var screen = new Rect(0, 0, sw, sh);
+        roots.Clear();
+        drawOrder.Clear();
+        foreach (var w in widgets) w.ChildWidgets.Clear();
+        foreach (var w in widgets)
+        {
+            w.ParentWidget = FindParentWidget(w);
+            if (w.ParentWidget is null) roots.Add(w);
+            else w.ParentWidget.ChildWidgets.Add(w);
+        }
+        roots.Sort(BySiblingOrder);
+        foreach (var root in roots)
+        {
+            var ui = root.GetComponentInParent<UiRoot>();
+            float scale = ui?.ScaleFor(sw, sh) ?? AnchorMath.Scale(sw, sh, 1280f, 720f);
+            Place(root, screen, Color.White, screen, scale);
+        }
+    }
+
+    private void Place(Widget w, Rect parent, Color parentColor, Rect clip, float scale)
+    {
+        w.Scale = scale;
+        w.ScreenRect = AnchorMath.Place(parent, w.Anchor, w.Offset, w.PreferredSize(), scale);
+        w.FinalColor = parentColor * w.Color;
+        w.ClipRect = clip;
+        drawOrder.Add(w);
+        if (w.ChildWidgets.Count == 0) return;
+        w.ChildWidgets.Sort(BySiblingOrder);
+        var childClip = w is ScrollArea ? clip.Intersect(w.ScreenRect) : clip;
+        var area = w.ChildArea;
+        foreach (var child in w.ChildWidgets) Place(child, area, w.FinalColor, childClip, scale);
+    }
+
+    private Widget? FindParentWidget(Widget w)
+    {
+        for (var t = w.Transform.Parent; t is not null; t = t.Parent)
+            foreach (var c in t.SceneObject.Components)
+                if (c is Widget pw && registered.Contains(pw)) return pw;
+        return null;
+    }
+
+    /// <summary>The top-most widget under a window position that takes the pointer, or a solid panel, or null.</summary>
+    public Widget? HitTest(Vector2 p)
+    {
+        for (int i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var w = drawOrder[i];
+            if (!w.ClipRect.Contains(p) || !w.ScreenRect.Contains(p)) continue;
+            if (w.Interactive || w.BlocksPointer) return w;
+        }
+        return null;
+    }
+
+    protected internal override void FrameStart()
+    {
+        Layout();
+        var input = Engine.Input;
+        var p = input.PointerPosition;
+        var hit = HitTest(p);
+        if (HoveredWidget is not null) HoveredWidget.IsHovered = false;
+        HoveredWidget = hit;
+        PointerOverWidget = hit is not null;
+        if (hit is not null && hit.Interactive) hit.IsHovered = true;
+
+        if (pressed is not null && !registered.Contains(pressed)) pressed = null;
+        if (input.PointerDown)
+        {
+            pressed = hit is not null && hit.Interactive ? hit : null;
+            if (pressed is not null)
+            {
+                pressed.IsPressed = true;
+                pressed.PointerPressed(p);
+            }
+        }
+        else if (input.PointerHeld && pressed is not null)
+        {
+            pressed.PointerDragged(p);
+        }
+        // A tap shorter than a frame arrives as a press with the pointer already up.
+        bool released = input.PointerUp || (input.PointerDown && !input.PointerHeld);
+        if (released && pressed is not null)
+        {
+            var w = pressed;
+            pressed = null;
+            w.IsPressed = false;
+            w.PointerReleased(p);
+            if (ReferenceEquals(hit, w)) w.Click();
+        }
+
+        if (input.ScrollDelta != 0f)
+        {
+            for (int i = drawOrder.Count - 1; i >= 0; i--)
+                if (drawOrder[i] is ScrollArea area && area.ClipRect.Contains(p) && area.ScreenRect.Contains(p))
+                {
+                    area.ScrollBy(-input.ScrollDelta * area.WheelStep);
+                    break;
+                }
+        }
+    }
+
+    protected internal override void Render()
+    {
+        if (!Backend.HasWindow) return;
+        Layout();
+        var screen = new Rect(0, 0, Engine.ScreenWidth, Engine.ScreenHeight);
+        foreach (var w in drawOrder)
+        {
+            if (w.FinalColor.A <= 0.002f) continue;
+            bool clipped = w.ClipRect != screen;
+            if (clipped) Backend.PushClip(w.ClipRect);
+            w.Draw(Backend);
+            if (clipped) Backend.PopClip();
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Glenhaul.Platform;
+
+/// <summary>A texture, or a plain colour when it has none, with an optional fill (bars, gauges, progress rings).</summary>
+public class Sprite : Widget
+{
+    private float fillAmount = 1f;
+
+    public Texture? Texture { get; set; }
+
+    public FillMode FillMode { get; set; } = FillMode.None;
+
+    /// <summary>How much of the sprite shows, 0..1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>Turn in degrees about the centre, from the object's Z rotation (a gauge needle).</summary>
+    public float Rotation => -Transform.LocalEulerAngles.Z;
+
+    /// <summary>The rectangle the fill leaves showing, and the part of the texture in it.</summary>
+    public (Rect Rect, Rect Uv) FilledArea()
+    {
+        var r = ScreenRect;
+        return FillMode switch
+        {
+            FillMode.Horizontal => (r with { Width = r.Width * fillAmount }, new Rect(0, 0, fillAmount, 1)),
+            FillMode.Vertical => (new Rect(r.X, r.YMax - r.Height * fillAmount, r.Width, r.Height * fillAmount), new Rect(0, 1 - fillAmount, 1, fillAmount)),
+            _ => (r, new Rect(0, 0, 1, 1)),
+        };
+    }
+
+    internal override void Draw(IGuiBackend gui) => DrawLook(gui, Texture, FinalColor);
+
+    internal void DrawLook(IGuiBackend gui, Texture? texture, Color color)
+    {
+        if (FillMode == FillMode.Radial)
+        {
+            gui.FillRadial(ScreenRect, fillAmount, texture, color);
+            return;
+        }
+        var (rect, uv) = FilledArea();
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        if (texture is not null) gui.DrawTexture(texture, rect, uv, color, Rotation);
+        else gui.FillRect(rect, color);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Glenhaul.Platform;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,43 @@
+namespace Glenhaul.Platform;
+
+/// <summary>
+/// Teaches an engine's content store the media types, so scene files can name them by resource path:
+/// textures (".png"), meshes ("builtin/box"...), shaders by name, sounds (".wav", ".ogg") and height maps (".raw").
+/// Both hosts install these before the first scene loads.
+/// </summary>
+public static class AssetLoaders
+{
+    public static void Install(Engine engine)
+    {
+        var content = engine.Content;
+        content.RegisterLoader<Texture>(path =>
+        {
+            var file = content.FindFile(path, ".png", ".jpg", ".bmp", ".tga");
+            return file is null ? null : Texture.FromFile(path, file);
+        });
+        content.RegisterLoader<Mesh>(Primitives.FromPath);
+        content.RegisterLoader<Shader>(Shader.Find);
+        content.RegisterLoader<AudioClip>(path =>
+        {
+            var file = content.FindFile(path, ".wav", ".ogg");
+            if (file is null) return null;
+            try { return AudioClip.FromFile(path, file); }
+            catch (InvalidDataException ex)
+            {
+                engine.Log.Error($"Sound '{path}' could not be read: {ex.Message}");
+                return null;
+            }
+        });
+        content.RegisterLoader<HeightMap>(path =>
+        {
+            var file = content.FindFile(path, ".raw");
+            if (file is null) return null;
+            try { return HeightMap.FromRaw16(file); }
+            catch (InvalidDataException ex)
+            {
+                engine.Log.Error($"Height map '{path}' could not be read: {ex.Message}");
+                return null;
+            }
+        });
+    }
+}

@@ -1,0 +1,11 @@
+namespace Glenhaul.Platform;
+
+public enum PrimitiveType
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Cone,
+    Capsule,
+    Plane,
+}
