@@ -118,4 +118,36 @@ public sealed class RigidbodyTests
         Assert.Equal(0.5f, alpha, 2);
         Assert.Equal(rb.Transform.Position.X - 0.01f, pos.X, 3);
     }
+
+    [Fact]
+    public void APausedBodyHeldKinematicResumesWithItsKeptVelocity()
+    {
+        using var scene = PhysicsScene.Empty();
+        var rb = Floating("Puck", Vector3.Zero);
+        rb.Velocity = new Vector3(2, 0, 0);
+        scene.Steps(10);
+        var keptVelocity = rb.Velocity;
+        rb.IsKinematic = true;
+        var heldAt = rb.Transform.Position;
+        scene.Steps(50);
+        Assert.Equal(heldAt, rb.Transform.Position);
+        rb.IsKinematic = false;
+        rb.Velocity = keptVelocity;
+        rb.WakeUp();
+        scene.Steps(50);
+        Assert.Equal(heldAt.X + 2f, rb.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void AFrozenBodyDoesNotMoveUntilReleased()
+    {
+        using var scene = PhysicsScene.Empty();
+        var rb = PhysicsScene.Box("Tree", new Vector3(0, 5, 0), Vector3.One, mass: 10f).GetComponent<Rigidbody>()!;
+        rb.Constraints = RigidbodyConstraints.FreezeAll;
+        scene.Seconds(1f);
+        Assert.Equal(5f, rb.Transform.Position.Y, 3);
+        rb.Constraints = RigidbodyConstraints.None;
+        scene.Seconds(0.5f);
+        Assert.True(rb.Transform.Position.Y < 4f, $"released, it falls: {rb.Transform.Position}");
+    }
 }
