@@ -24,13 +24,15 @@ internal static class PhysicsBenchmarks
         Report("vehicle + trailer + 8 cargo, all 30 kept awake", withAwake, withoutAwake);
     }
 
-    private static void Report(string what, global::Glenhaul.Benchmarks.Measure.Stats with, global::Glenhaul.Benchmarks.Measure.Stats without)
+    private static void Report(string what, Result with, Result without)
     {
         Console.WriteLine($"  {what}");
-        Console.WriteLine($"    with vehicle     median {with.Median:F3} ms  p95 {with.P95:F3} ms");
-        Console.WriteLine($"    without vehicle  median {without.Median:F3} ms  p95 {without.P95:F3} ms");
-        Console.WriteLine($"    ratio            x{with.Median / without.Median:F2} (median)");
+        Console.WriteLine($"    with vehicle     median {with.Stats.Median:F3} ms  p95 {with.Stats.P95:F3} ms  {with.BytesPerStep:F0} B allocated per step");
+        Console.WriteLine($"    without vehicle  median {without.Stats.Median:F3} ms  p95 {without.Stats.P95:F3} ms  {without.BytesPerStep:F0} B allocated per step");
+        Console.WriteLine($"    ratio            x{with.Stats.Median / without.Stats.Median:F2} (median)");
     }
+
+    private readonly record struct Result(global::Glenhaul.Benchmarks.Measure.Stats Stats, double BytesPerStep);
 
     private static string ContentRoot()
     {
@@ -44,7 +46,7 @@ internal static class PhysicsBenchmarks
 
     private static float Height(float x, float z) => 4f * MathF.Sin(x / 70f) * MathF.Cos(z / 55f) + 1.5f * MathF.Sin((x + z) / 23f);
 
-    private static global::Glenhaul.Benchmarks.Measure.Stats Measure(bool vehicle, bool keepAwake)
+    private static Result Measure(bool vehicle, bool keepAwake)
     {
         using var host = new HeadlessHost(new EngineOptions { ContentRoot = ContentRoot(), FirstScene = "Boot" });
         host.FrameTime = 0.02f;
@@ -114,12 +116,16 @@ internal static class PhysicsBenchmarks
         for (int i = 0; i < 100; i++) world.Step(0.02f);
         foreach (var w in front) w.SteerAngle = 12f;
         int tick = 0;
-        return global::Glenhaul.Benchmarks.Measure.Samples(() =>
+        void Step()
         {
             foreach (var w in rear) w.MotorTorque = 1500f;
             if (keepAwake && tick++ % 10 == 0)
                 foreach (var rb in others) rb.AddForce(new Vector3(0, 0, 0.5f), ForceMode.VelocityChange);
             world.Step(0.02f);
-        }, Steps, warmup: 50);
+        }
+        var stats = global::Glenhaul.Benchmarks.Measure.Samples(Step, Steps, warmup: 50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Step();
+        return new Result(stats, (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0);
     }
 }
