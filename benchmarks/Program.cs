@@ -5,6 +5,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineBenchmarks.Run,
     ["gamestart"] = GameStartBenchmarks.Run,
+    ["physics"] = PhysicsBenchmarks.Run,
 };
 if (which == "all")
 {
