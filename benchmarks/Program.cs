@@ -6,6 +6,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["engine"] = EngineBenchmarks.Run,
     ["gamestart"] = GameStartBenchmarks.Run,
     ["physics"] = PhysicsBenchmarks.Run,
+    ["render"] = RenderBenchmarks.Run,
 };
 if (which == "all")
 {
