@@ -5,6 +5,8 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineBenchmarks.Run,
     ["gamestart"] = GameStartBenchmarks.Run,
+    ["physics"] = PhysicsBenchmarks.Run,
+    ["render"] = RenderBenchmarks.Run,
 };
 if (which == "all")
 {

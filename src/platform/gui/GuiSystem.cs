@@ -71,18 +71,20 @@ public sealed class GuiSystem : EngineSystem
         }
     }
 
-    private void Place(Widget w, Rect parent, Color parentColor, Rect clip, float scale)
+    /// <param name="tint">What the parents pass down: a panel its colour and alpha, any other widget its alpha only.</param>
+    private void Place(Widget w, Rect parent, Color tint, Rect clip, float scale)
     {
         w.Scale = scale;
         w.ScreenRect = AnchorMath.Place(parent, w.Anchor, w.Offset, w.PreferredSize(), scale);
-        w.FinalColor = parentColor * w.Color;
+        w.FinalColor = tint * w.Color;
+        var childTint = w is Panel ? w.FinalColor : tint with { A = tint.A * w.Color.A };
         w.ClipRect = clip;
         drawOrder.Add(w);
         if (w.ChildWidgets.Count == 0) return;
         w.ChildWidgets.Sort(BySiblingOrder);
         var childClip = w is ScrollArea ? clip.Intersect(w.ScreenRect) : clip;
         var area = w.ChildArea;
-        foreach (var child in w.ChildWidgets) Place(child, area, w.FinalColor, childClip, scale);
+        foreach (var child in w.ChildWidgets) Place(child, area, childTint, childClip, scale);
     }
 
     private Widget? FindParentWidget(Widget w)

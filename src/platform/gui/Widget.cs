@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Glenhaul.Platform;
 
 /// <summary>
-/// A rectangle of the retained GUI. Its colour and alpha multiply into every widget below it; its place comes from
+/// A rectangle of the retained GUI. Its alpha multiplies into every widget below it (a panel's whole colour does);
+/// its place comes from
 /// its anchor in the parent widget (or the screen), its offset and its size in reference pixels. Siblings draw in
 /// order of <see cref="Depth"/>, children after their parent.
 /// </summary>
@@ -47,7 +48,7 @@ public abstract class Widget : Component
     /// <summary>The clip rectangle of the scroll areas it sits in, in window pixels.</summary>
     internal Rect ClipRect { get; set; }
 
-    /// <summary>Colour with the parents' colours and alpha multiplied in.</summary>
+    /// <summary>Colour with the parent panels' colours and the parents' alpha multiplied in.</summary>
     public Color FinalColor { get; internal set; } = Color.White;
 
     /// <summary>Reference-to-screen scale of the last layout.</summary>

@@ -36,22 +36,6 @@ internal static class ContactCallbacks
         return m is not null && m.DeclaringType != typeof(Component);
     }
 
-    /// <summary>The components told about a collider's contacts: those on its object, then those on its body's object.</summary>
-    public static void Receivers(Collider c, Kind wanted, List<Component> into)
-    {
-        into.Clear();
-        Add(c.SceneObject, wanted, into);
-        var rb = c.AttachedRigidbody;
-        if (rb is not null && rb.SceneObject != c.SceneObject) Add(rb.SceneObject, wanted, into);
-    }
-
-    private static void Add(SceneObject obj, Kind wanted, List<Component> into)
-    {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        foreach (var comp in obj.Components)
-            if (!comp.IsDestroyed && (Of(comp.GetType()) & wanted) != 0) into.Add(comp);
-    }
-
     public static bool Listens(Collider c, Kind wanted)
     {
         if (Listens(c.SceneObject, wanted)) return true;
@@ -62,8 +46,10 @@ internal static class ContactCallbacks
     private static bool Listens(SceneObject obj, Kind wanted)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return false;
-        foreach (var comp in obj.Components)
-            if (!comp.IsDestroyed && (Of(comp.GetType()) & wanted) != 0) return true;
+        // By index: enumerating the read-only list would box an enumerator for every contact of every step.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed && (Of(components[i].GetType()) & wanted) != 0) return true;
         return false;
     }
 }

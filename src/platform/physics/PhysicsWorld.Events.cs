@@ -48,8 +48,10 @@ public sealed partial class PhysicsWorld
         foreach (var c in colliders)
         {
             if (!c.IsTrigger || c.Body is not { } body || body.Removed) continue;
-            foreach (var shape in body.Jitter.Shapes)
+            var shapes = body.Jitter.Shapes;
+            for (int si = 0; si < shapes.Count; si++)
             {
+                var shape = shapes[si];
                 if (!shapeOwners.TryGetValue(shape.ShapeId, out var owner) || owner != c) continue;
                 var box = shape.WorldBoundingBox;
                 overlapScratch.Clear();
@@ -81,7 +83,7 @@ public sealed partial class PhysicsWorld
             }
             else SendTrigger(p, ContactCallbacks.Kind.TriggerStay);
         }
-        foreach (var p in endedPairs.ToArray()) SendTrigger(p, ContactCallbacks.Kind.TriggerExit);
+        for (int i = 0; i < endedPairs.Count; i++) SendTrigger(endedPairs[i], ContactCallbacks.Kind.TriggerExit);
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
@@ -161,8 +163,9 @@ public sealed partial class PhysicsWorld
             p.IsNew = false;
             SendCollision(p, kind);
         }
-        foreach (var p in endedPairs.ToArray())
+        for (int i = 0; i < endedPairs.Count; i++)
         {
+            var p = endedPairs[i];
             p.Points.Clear();
             p.ImpulseOnA = Vector3.Zero;
             SendCollision(p, ContactCallbacks.Kind.CollisionExit);
@@ -242,7 +245,8 @@ public sealed partial class PhysicsWorld
     private static void Collect(SceneObject obj, ContactCallbacks.Kind kind, List<Component> into)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        foreach (var comp in obj.Components)
-            if (!comp.IsDestroyed && (ContactCallbacks.Of(comp.GetType()) & kind) != 0) into.Add(comp);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed && (ContactCallbacks.Of(components[i].GetType()) & kind) != 0) into.Add(components[i]);
     }
 }

@@ -56,8 +56,11 @@ public sealed partial class PhysicsWorld
 
     private static void ApplyDrag(PhysicsBody b, Rigidbody rb, float dt)
     {
-        if (rb.Drag > 0f) b.Jitter.Velocity *= 1f / (1f + rb.Drag * dt);
-        if (rb.AngularDrag > 0f) b.Jitter.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
+        // Through the raw data: the velocity setters would wake a sleeping body.
+        if (!b.Jitter.IsActive) return;
+        ref var data = ref b.Jitter.Data;
+        if (rb.Drag > 0f) data.Velocity *= 1f / (1f + rb.Drag * dt);
+        if (rb.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
     }
 
     private void OnPreSubStep(TimeStep step)

@@ -26,13 +26,17 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingForce, PendingTorque, PendingImpulse, PendingAngularImpulse;
     internal bool SleepRequested, WakeRequested;
 
-    /// <summary>Kilograms; shared over the colliders by volume for the inertia.</summary>
+    /// <summary>Kilograms; shared over the colliders by volume for the inertia. A value that is not positive and finite is refused with an error in the log.</summary>
     public float Mass
     {
         get => mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"A mass must be positive and finite (got {value}).");
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                Log.Error($"Rigidbody on '{SceneObject.Name}': a mass must be positive and finite, got {value}; it stays {mass}.");
+                return;
+            }
             mass = value;
             Changed();
         }
@@ -105,7 +109,7 @@ public sealed class Rigidbody : Component
         get => Body is { } b ? b.Jitter.Velocity.ToV() : velocity;
         set
         {
-            if (!PhysicsMath.IsFinite(value)) throw new ArgumentException($"Velocity of '{SceneObject.Name}' must be finite (got {value}).", nameof(value));
+            if (!Finite(value, "velocity")) return;
             velocity = value;
             if (Body is { } b && !isKinematic) b.Jitter.Velocity = value.ToJ();
         }
@@ -117,7 +121,7 @@ public sealed class Rigidbody : Component
         get => Body is { } b ? b.Jitter.AngularVelocity.ToV() : angularVelocity;
         set
         {
-            if (!PhysicsMath.IsFinite(value)) throw new ArgumentException($"Angular velocity of '{SceneObject.Name}' must be finite (got {value}).", nameof(value));
+            if (!Finite(value, "angular velocity")) return;
             angularVelocity = value;
             if (Body is { } b && !isKinematic) b.Jitter.AngularVelocity = value.ToJ();
         }
@@ -192,6 +196,13 @@ public sealed class Rigidbody : Component
 
     internal Vector3 StoredVelocity => velocity;
     internal Vector3 StoredAngularVelocity => angularVelocity;
+
+    private bool Finite(Vector3 value, string what)
+    {
+        if (PhysicsMath.IsFinite(value)) return true;
+        Log.Error($"Rigidbody on '{SceneObject.Name}': refused a {what} of {value}; it must be finite.");
+        return false;
+    }
 
     private void Changed()
     {

@@ -148,8 +148,16 @@ internal static class WheelSolver
         w.Hit.Force = force;
         var impulse = up * (force * h);
         vehicle.ApplyImpulseAt(impulse, point);
-        if (w.GroundBody is { IsDynamic: true } ground) ground.ApplyImpulseAt(-impulse, w.Hit.Point);
+        if (w.GroundBody is { IsDynamic: true } ground) ground.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
     }
+
+    /// <summary>
+    /// How much of a wheel's push a body under it feels. A body lighter than the wheel's share of the vehicle gets
+    /// only its weight ratio: a 60 kg crate under a tractor wheel would otherwise be hammered through the terrain,
+    /// a stack with a mass ratio the contact solver cannot hold.
+    /// </summary>
+    private static float ReactionShare(WheelCollider w, PhysicsBody ground) =>
+        MathF.Min(1f, ground.Jitter.Mass / MathF.Max(1f, w.SprungMass));
 
     private static void FreeSpin(WheelCollider w, float inertia, float h)
     {
@@ -181,7 +189,7 @@ internal static class WheelSolver
         var ground = w.GroundBody is { IsDynamic: true } gb ? gb : null;
         var impulse = w.Hit.ForwardDir * accForward + w.Hit.SidewaysDir * accSide;
         vehicle.ApplyImpulseAt(impulse, point);
-        ground?.ApplyImpulseAt(-impulse, w.Hit.Point);
+        ground?.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
         w.AngularVelocity += (accBrake - accForward * w.Radius) / inertia;
     }
 
@@ -221,7 +229,7 @@ internal static class WheelSolver
         accForward += dForward;
         w.AngularVelocity += (dBrake - dForward * r) / inertia;
         vehicle.ApplyImpulseAt(t * dForward, point);
-        ground?.ApplyImpulseAt(-t * dForward, w.Hit.Point);
+        ground?.ApplyImpulseAt(-t * dForward * ReactionShare(w, ground), w.Hit.Point);
 
         // Sideways: what the rolling direction leaves of the grip (friction ellipse).
         rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
@@ -245,7 +253,7 @@ internal static class WheelSolver
         float js = newSide - accSide;
         accSide = newSide;
         vehicle.ApplyImpulseAt(s * js, point);
-        ground?.ApplyImpulseAt(-s * js, w.Hit.Point);
+        ground?.ApplyImpulseAt(-s * js * ReactionShare(w, ground), w.Hit.Point);
     }
 
     private static void MeasureSlip(PhysicsBody vehicle, WheelCollider w)

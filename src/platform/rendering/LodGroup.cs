@@ -8,8 +8,9 @@ public sealed class LodLevel
 }
 
 /// <summary>
-/// Swaps a mesh renderer's mesh by the main camera's distance after the frame's updates: the first level whose
-/// distance is beyond the camera's wins; past the last level the renderer shows nothing.
+/// Swaps a mesh renderer's mesh by the main camera's distance, just before the frame is drawn: the first level whose
+/// distance is beyond the camera's wins; past the last level the renderer shows nothing. The render system updates
+/// all groups in one pass, so thousands of them cost no per-component callbacks.
 /// </summary>
 public sealed class LodGroup : Component
 {
@@ -22,11 +23,14 @@ public sealed class LodGroup : Component
 
     protected override void Awake() => Target ??= GetComponent<MeshRenderer>();
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => RenderSystem.Of(SceneObject.Engine).AddLod(this);
+
+    protected override void OnDisable() => RenderSystem.Of(SceneObject.Engine).RemoveLod(this);
+
+    internal void Apply(System.Numerics.Vector3 eye)
     {
-        var camera = RenderSystem.Of(SceneObject.Engine).MainCamera;
-        if (Target is null || camera is null) return;
-        float d = MathF.Sqrt(Target.Bounds.SqrDistance(camera.Transform.Position));
+        if (Target is null) return;
+        float d = System.Numerics.Vector3.Distance(Target.Transform.Position, eye);
         int level = -1;
         for (int i = 0; i < Levels.Count; i++)
             if (d < Levels[i].Distance) { level = i; break; }

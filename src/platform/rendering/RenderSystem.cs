@@ -12,6 +12,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Renderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
+    private readonly List<LodGroup> lods = new();
     private readonly List<Camera> sortedCameras = new();
     private readonly DrawList drawList = new();
     private readonly List<DrawList.Group> transparent = new();
@@ -62,13 +63,26 @@ public sealed class RenderSystem : EngineSystem
     internal void AddCamera(Camera c) => cameras.Add(c);
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
     internal void AddLight(Light l) => lights.Add(l);
+    internal void AddLod(LodGroup g) => lods.Add(g);
+    internal void RemoveLod(LodGroup g) => lods.Remove(g);
+
+    /// <summary>Picks every LOD group's mesh for the main camera (the render pass does this itself each frame).</summary>
+    public void UpdateLods()
+    {
+        var main = MainCamera;
+        if (main is null) return;
+        var eye = main.Transform.Position;
+        foreach (var g in lods) g.Apply(eye);
+    }
     internal void RemoveLight(Light l) => lights.Remove(l);
 
     protected internal override void Render()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Backend.BeginFrame();
         var stats = new RenderStats();
         foreach (var r in renderers) r.IsVisible = false;
+        UpdateLods();
         if (DrawWorld)
         {
             var lighting = CurrentLighting();
@@ -77,6 +91,7 @@ public sealed class RenderSystem : EngineSystem
             for (int i = sortedCameras.Count - 1; i >= 0; i--)
                 DrawCamera(sortedCameras[i], lighting, ref stats);
         }
+        stats.Milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         LastFrame = stats;
     }
 
@@ -106,7 +121,8 @@ public sealed class RenderSystem : EngineSystem
         if (scratch.Length < n) scratch = new Matrix4x4[Math.Max(n, scratch.Length * 2)];
         g.Matrices.CopyTo(scratch);
         // Transparent surfaces are blended in order, so they are never merged into one call.
-        bool batched = Batching && !g.Material.Shader.IsTransparent;
+        // A single instance goes the plain way: the instanced path costs more per vertex on software GL.
+        bool batched = Batching && n > 1 && !g.Material.Shader.IsTransparent;
         Backend.DrawMeshes(g.Mesh, g.Material, scratch.AsSpan(0, n), batched);
         stats.DrawCalls += batched ? 1 : n;
         stats.Triangles += g.Mesh.TriangleCount * n;
@@ -138,4 +154,6 @@ public struct RenderStats
     public int Visible;
     public int DrawCalls;
     public long Triangles;
+    /// <summary>Main-thread time spent culling and submitting (the GL may still be working after it).</summary>
+    public double Milliseconds;
 }

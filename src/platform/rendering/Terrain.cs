@@ -9,7 +9,7 @@ namespace Glenhaul.Platform;
 /// </summary>
 public sealed class Terrain : Renderer
 {
-    private const int ChunkCells = 32;
+    private const int ChunkCells = 16;
     private readonly List<(Mesh Mesh, Bounds Local)> chunks = new();
     private int builtVersion = -1;
 

@@ -112,4 +112,26 @@ public sealed class TriggerTests
         Assert.Equal(1, log.Count("enter Bumper"));
         Assert.Equal(1, bodyLog.Count("enter Zone"));
     }
+
+    [Fact]
+    public void TwoTriggersMeetWhenOneRidesOnABody()
+    {
+        using var scene = PhysicsScene.Empty();
+        var (_, zoneLog) = Zone(Vector3.Zero, new Vector3(2, 2, 2));
+        var car = Mover("Car", new Vector3(8, 0, 0));
+        var hitch = new SceneObject("TrJoin");
+        hitch.Transform.SetParent(car.Transform, worldPositionStays: false);
+        hitch.Transform.LocalPosition = new Vector3(-2, 0, 0);
+        var sphere = hitch.AddComponent<SphereCollider>();
+        sphere.Radius = 0.2f;
+        sphere.IsTrigger = true;
+        var hitchLog = hitch.AddComponent<TriggerLog>();
+        scene.Steps(2);
+        car.Transform.Position = new Vector3(2.5f, 0, 0);
+        scene.Steps(3);
+        car.Transform.Position = new Vector3(8f, 0, 0);
+        scene.Steps(2);
+        Assert.Equal(new[] { "enter TrJoin", "stay TrJoin", "stay TrJoin", "exit TrJoin" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter Zone", "stay Zone", "stay Zone", "exit Zone" }, hitchLog.Events);
+    }
 }

@@ -193,4 +193,38 @@ public sealed class VehicleTests
         output.WriteLine($"circle radius {radius:F2} m, expected {expected:F2} m");
         Assert.True(MathF.Abs(radius - expected) < 0.1f * expected, $"radius {radius} against {expected}");
     }
+
+    /// <summary>
+    /// The driving model's own tuning: spring 1.2 x mass and damper a tenth of it on every wheel, 20 wheel sub-steps
+    /// above 3 m/s and 15 below, and an upgraded grip stiffness. Soft, but it must settle, drive and stop.
+    /// </summary>
+    [Fact]
+    public void TheDrivingModelsSoftTuningStaysStable()
+    {
+        using var scene = new PhysicsScene();
+        var car = scene.SpawnCar(new Vector3(-100, 0.05f, 40), yawDegrees: 90f);
+        float spring = 1.2f * car.Body.Mass;
+        var curve = car.RearLeft.ForwardFriction;
+        curve.Stiffness = 1.6f;
+        foreach (var w in car.Wheels)
+        {
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = spring / 10f, TargetPosition = w.SuspensionSpring.TargetPosition };
+            w.ForwardFriction = curve;
+            w.ConfigureVehicleSubsteps(3f, 15, 20);
+        }
+        scene.Seconds(15f);
+        float rest = car.Speed;
+        car.Drive(2500f);
+        scene.Seconds(6f);
+        float top = car.ForwardSpeed;
+        car.Drive(0f);
+        car.Brake(6000f);
+        scene.Seconds(6f);
+        output.WriteLine($"at rest {rest:F3} m/s, after 6 s of torque {top:F1} m/s, braked {car.Speed:F3} m/s, height {car.Position.Y:F3}");
+        Assert.True(rest < 0.05f, $"still moving {rest} m/s after 15 s at rest");
+        Assert.True(top > 5f, $"only {top} m/s after 6 s of torque");
+        Assert.True(car.Speed < 0.05f);
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.True(car.Root.Transform.Up.Y > 0.95f);
+    }
 }

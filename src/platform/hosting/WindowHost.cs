@@ -1,0 +1,128 @@
+using Raylib_cs;
+
+namespace Glenhaul.Platform;
+
+/// <summary>
+/// Runs the game in a resizable desktop window drawn with raylib, at the target frame rate (60 by default).
+/// It starts exactly as the headless host does (same options, the first scene, then one engine frame per loop), and
+/// adds the devices: F11 or Alt+Enter toggle fullscreen, F12 saves a screenshot in the persistent data folder,
+/// losing focus pauses the application, and the close button quits it. Escape is the game's back key, not an exit.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly IDisposable scope;
+    private readonly RaylibInput input = new();
+    private readonly WindowHostPresent present = new();
+    private bool closed;
+
+    /// <param name="antialias">4x multisampling: smooth edges, but costly with software rendering.</param>
+    public WindowHost(EngineOptions options, string title = "Glenhaul", bool antialias = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (antialias ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 320);
+        var effective = new EngineOptions
+        {
+            ApplicationName = options.ApplicationName,
+            ContentRoot = options.ContentRoot,
+            DataFolder = options.DataFolder,
+            FirstScene = options.FirstScene,
+            ComponentAssemblies = options.ComponentAssemblies,
+            Headless = false,
+            Clock = options.Clock,
+            RandomSeed = options.RandomSeed,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            LogToConsole = options.LogToConsole,
+            Configure = e =>
+            {
+                AssetLoaders.Install(e);
+                e.AddSystem(new RenderSystem(new RaylibRenderBackend(e.Log)));
+                e.AddSystem(new GuiSystem(new RaylibGuiBackend(e.Content.Root, e.Log)));
+                e.AddSystem(new AudioSystem(new RaylibAudioBackend(e.Log)));
+                options.Configure?.Invoke(e);
+                // Last, so the frame is shown after everything else has drawn.
+                e.AddSystem(present);
+            },
+        };
+        Engine = new Engine(effective);
+        scope = Engine.MakeCurrent();
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Longest frame time handed to the engine; a stalled window (dragged, minimised) does not jump the game.</summary>
+    public float MaxFrameTime { get; set; } = 0.1f;
+
+    /// <summary>Loads the first scene (from the options or content/project.json).</summary>
+    public WindowHost Start()
+    {
+        var first = Engine.FirstScene ?? throw new InvalidOperationException("No first scene: set EngineOptions.FirstScene or \"firstScene\" in content/project.json.");
+        Engine.LoadSceneNow(first);
+        return this;
+    }
+
+    /// <summary>Saves the picture of the next frame to a PNG file.</summary>
+    public void Screenshot(string path) => present.RequestScreenshot(path);
+
+    /// <summary>Runs until the window is closed or the game quits, or for <paramref name="maxFrames"/> frames when positive.</summary>
+    public void Run(int maxFrames = 0)
+    {
+        int frames = 0;
+        while (!ShouldClose)
+        {
+            RunFrame();
+            if (maxFrames > 0 && ++frames >= maxFrames) break;
+        }
+        Close();
+    }
+
+    /// <summary>The player closed the window or the game asked to quit.</summary>
+    public bool ShouldClose => closed || Raylib.WindowShouldClose() || Engine.QuitRequested || Engine.IsShutDown;
+
+    /// <summary>One loop pass: window keys, size and focus, devices, then one engine frame.</summary>
+    public void RunFrame()
+    {
+        Raylib.SetTargetFPS(Math.Max(0, Engine.Time.TargetFrameRate));
+        float dt = Raylib.GetFrameTime();
+        if (dt <= 0f) dt = 1f / 60f;
+        dt = MathF.Min(dt, MaxFrameTime);
+        HandleWindowKeys();
+        Engine.ScreenWidth = Raylib.GetScreenWidth();
+        Engine.ScreenHeight = Raylib.GetScreenHeight();
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused != Engine.IsFocused)
+        {
+            Engine.SetFocused(focused);
+            Engine.SetPaused(!focused);
+        }
+        input.Poll(Engine.Input, dt);
+        Engine.RunFrame(dt);
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            Screenshot(Path.Combine(Engine.DataFolder, "screenshots", $"Glenhaul_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png"));
+    }
+
+    private void Close()
+    {
+        if (closed) return;
+        closed = true;
+        Engine.Shutdown();
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        scope.Dispose();
+    }
+}

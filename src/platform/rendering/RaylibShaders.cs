@@ -1,0 +1,82 @@
+namespace Glenhaul.Platform;
+
+/// <summary>The GLSL 330 sources of the lit/detail/cheap/unlit/transparent shading, in a plain and an instanced build.</summary>
+internal static class RaylibShaders
+{
+    public const string Vertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #define MODEL instanceTransform
+        #else
+        uniform mat4 matModel;
+        #define MODEL matModel
+        #endif
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec3 fragVertexLight;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = MODEL * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = normalize(mat3(MODEL) * vertexNormal);
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            fragVertexLight = ambient + lightColor * max(dot(fragNormal, -lightDir), 0.0);
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string Fragment = """
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        in vec3 fragVertexLight;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform vec2 texOffset;
+        uniform vec2 texScale;
+        uniform vec2 detailScale;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int fogOn;
+        uniform int mode;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv * texScale + texOffset) * colDiffuse * fragColor;
+            if (mode == 1) base.rgb *= texture(texture1, fragUv * detailScale).rgb * 2.0;
+            vec3 light = vec3(1.0);
+            if (mode <= 1) light = ambient + lightColor * max(dot(normalize(fragNormal), -lightDir), 0.0);
+            else if (mode == 2) light = fragVertexLight;
+            vec3 c = base.rgb * light;
+            if (fogOn == 1)
+            {
+                float f = clamp((distance(viewPos, fragWorld) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                c = mix(c, fogColor, f);
+            }
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
+    public static string Build(string body, bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + body;
+}

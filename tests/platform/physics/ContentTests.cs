@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Glenhaul.Platform.Tests.Dynamics;
+
+public sealed class ContentTests
+{
+    [Fact]
+    public void TheTestSceneAndTemplatesCarryTheirValuesFromJson()
+    {
+        using var scene = new PhysicsScene();
+        var ground = SceneObject.Find("Ground")!.GetComponent<TerrainCollider>()!;
+        Assert.Equal(61, ground.Heights.Length);
+        Assert.Equal(5f, ground.CellSize);
+        var car = scene.SpawnCar(new Vector3(0, 0.05f, 0));
+        Assert.Equal(3000f, car.Body.Mass);
+        Assert.Equal(new Vector3(0, 0.9f, -0.3f), car.Body.CenterOfMass);
+        Assert.Equal(0.8f, car.RearLeft.Radius);
+        Assert.Equal(60000f, car.RearLeft.SuspensionSpring.Spring);
+        Assert.Equal(0.4f, car.RearLeft.ForwardFriction.ExtremumSlip);
+        Assert.Equal(0.8f, car.RearLeft.SidewaysFriction.AsymptoteValue);
+        Assert.True(car.Hitch.SceneObject.GetComponent<SphereCollider>()!.IsTrigger);
+        var trailer = scene.Spawn("prefabs/physics/TestTrailer", new Vector3(0, 0.05f, -2.3f));
+        Assert.Equal(6, trailer.GetComponentsInChildren<Rigidbody>().Count(r => r.SceneObject.CompareTag("szalitmany")));
+        scene.Steps(1);
+        // Every wheel shares the car's weight, more on the heavier rear.
+        float sprung = car.Wheels.Sum(w => w.SprungMass);
+        Assert.Equal(3000f, sprung, 0);
+        Assert.True(car.RearLeft.SprungMass > car.FrontLeft.SprungMass);
+    }
+
+    [Fact]
+    public void ARaggedHeightGridIsReportedAndLeftOutWithoutStoppingTheWorld()
+    {
+        using var scene = PhysicsScene.Empty();
+        var bad = new SceneObject("Broken ground");
+        bad.AddComponent<TerrainCollider>().Heights = new[] { new[] { 0f, 0f, 0f }, new[] { 0f, 0f } };
+        var box = PhysicsScene.Box("Crate", new Vector3(0, 2, 0), Vector3.One, mass: 1f);
+        scene.Steps(10);
+        Assert.Contains(scene.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Broken ground") && e.Message.Contains("row 1"));
+        Assert.True(box.Transform.Position.Y < 2f, "the rest of the world keeps stepping");
+    }
+
+    [Fact]
+    public void AnImpossibleMassOrVelocityIsRefusedWithALogLine()
+    {
+        using var scene = PhysicsScene.Empty();
+        var rb = PhysicsScene.Box("Crate", Vector3.Zero, Vector3.One, mass: 5f).GetComponent<Rigidbody>()!;
+        rb.Mass = -3f;
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        scene.Steps(2);
+        Assert.Equal(5f, rb.Mass);
+        Assert.True(PhysicsMath.IsFinite(rb.Velocity));
+        Assert.Equal(2, scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Crate")));
+    }
+}

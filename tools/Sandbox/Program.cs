@@ -1,0 +1,74 @@
+using System.Globalization;
+using Glenhaul.Platform;
+using Glenhaul.Sandbox;
+
+// The rendering sandbox: opens the "Sandbox" scene in the window host without the game's menus.
+//   Sandbox [--size 1280x720] [--frames N] [--screenshot file.png]   run it (N frames, then a screenshot and exit)
+//   Sandbox generate <content folder>                                 rewrite the sandbox scene, templates and assets
+if (args.Length >= 1 && args[0] == "generate")
+{
+    var root = args.Length >= 2 ? args[1] : Path.Combine(Directory.GetCurrentDirectory(), "content");
+    SandboxGenerator.Write(root);
+    Console.WriteLine($"Sandbox content written under {Path.GetFullPath(root)}");
+    return 0;
+}
+
+int width = 1280, height = 720, frames = 0;
+string? screenshot = null;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--size" when i + 1 < args.Length:
+            var parts = args[++i].Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height))
+            {
+                Console.Error.WriteLine($"--size wants WIDTHxHEIGHT, not '{args[i]}'.");
+                return 2;
+            }
+            break;
+        case "--frames" when i + 1 < args.Length:
+            if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out frames))
+            {
+                Console.Error.WriteLine($"--frames wants a number, not '{args[i]}'.");
+                return 2;
+            }
+            break;
+        case "--screenshot" when i + 1 < args.Length:
+            screenshot = Path.GetFullPath(args[++i]);
+            break;
+        default:
+            Console.Error.WriteLine($"Unknown argument '{args[i]}'.");
+            return 2;
+    }
+}
+
+var options = new EngineOptions
+{
+    ApplicationName = "GlenhaulSandbox",
+    ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+    FirstScene = "Sandbox",
+    ComponentAssemblies = new[] { typeof(SandboxController).Assembly },
+    ScreenWidth = width,
+    ScreenHeight = height,
+    LogToConsole = true,
+};
+using var host = new WindowHost(options, "Glenhaul sandbox");
+int errors = 0;
+host.Engine.Log.Logged += e => { if (e.Level == LogLevel.Error) errors++; };
+host.Start();
+if (frames <= 0)
+{
+    host.Run();
+}
+else
+{
+    for (int i = 0; i < frames && !host.ShouldClose; i++)
+    {
+        if (i == frames - 1 && screenshot is not null) host.Screenshot(screenshot);
+        host.RunFrame();
+    }
+}
+host.Dispose();
+if (errors > 0) Console.Error.WriteLine($"The sandbox logged {errors} error(s).");
+return errors > 0 ? 1 : 0;
