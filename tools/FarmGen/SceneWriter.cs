@@ -50,6 +50,15 @@ internal sealed class SceneWriter(HeightField ground)
             StartPoints(),
             PlayerCar(),
             MainCamera(),
+            new JsonObject
+            {
+                ["name"] = "LayerHandler",
+                ["components"] = new JsonArray(new JsonObject
+                {
+                    ["type"] = "LayerHandler",
+                    ["fields"] = new JsonObject { ["wheelAlignLayer"] = (1 << 0) | (1 << TerrainLayer) | (1 << PropTemplates.PropsLayer) },
+                }),
+            },
         };
         return new JsonObject { ["objects"] = objects };
     }

@@ -18,18 +18,22 @@ internal sealed record TrailerSpec(string Name, string Point, TrailerKind Kind, 
 /// </summary>
 /// <remarks>
 /// Frame: +Z points from the bed to the drawbar; the origin is the bed's centre, 1.0 m above the ground when the
-/// trailer stands. The drawbar eye is 0.8 m above the ground, the tractors' hitch height. One axle sits 0.35 m behind
+/// trailer stands. The drawbar eye is 0.65 m above the ground, the tractors' hitch height. One axle sits 0.35 m behind
 /// the middle, so a free trailer leans a little of its weight on the stand and a coupled one on the hitch: that load
 /// on the hitch keeps the tractor's rear planted. The engine moves the centre of mass to 0.5 m below the origin.
 /// </remarks>
 internal static class TrailerTemplates
 {
     public const float BedHeight = 1.0f;      // origin above the ground
-    public const float EyeHeight = 0.8f;      // drawbar eye above the ground
+    public const float EyeHeight = 0.65f;     // drawbar eye above the ground: every tractor's hitch "TrJoin" is at 0.65
     public const float DrawbarLength = 1.5f;  // from the bed's front edge to the eye
     public const float BedWidth = 2.3f;
     private const float AxleZ = -0.35f, WheelRadius = 0.45f;
     private const string Tyre = "#1E1E20", Hub = "#C8C8C0", Steel = "#55585E", Lamp = "#C0281E";
+
+    /// <summary>The jack stand reaches from the drawbar to the ground.</summary>
+    private const float StandHeight = EyeHeight - 0.05f;
+    private const float StandCentreY = -BedHeight + StandHeight / 2;
 
     public static readonly TrailerSpec[] All =
     {
@@ -72,7 +76,7 @@ internal static class TrailerTemplates
             Box(Vector3.Zero, new Vector3(BedWidth, 0.2f, spec.Length), friction: 0.45f),
             Box(new Vector3(0, eye.Y + 0.05f, half + DrawbarLength / 2), new Vector3(0.25f, 0.15f, DrawbarLength)),
         };
-        if (!coupled) colliders.Add(Box(new Vector3(0, -0.6f, half + DrawbarLength - 0.3f), new Vector3(0.3f, 0.8f, 0.3f), friction: 1.0f));
+        if (!coupled) colliders.Add(Box(new Vector3(0, StandCentreY, half + DrawbarLength - 0.3f), new Vector3(0.3f, StandHeight, 0.3f), friction: 1.0f));
         colliders.AddRange(BodyColliders(spec));
         colliders.Add(Comp("UtProperties", new JsonObject
         {
@@ -147,7 +151,7 @@ internal static class TrailerTemplates
         yield return VisualPart("Eye", "cylinder", eye, new Vector3(0.22f, 0.1f, 0.22f), Steel);
         if (!coupled)
         {
-            yield return VisualPart("Stand", "box", new Vector3(0, -0.6f, half + DrawbarLength - 0.3f), new Vector3(0.12f, 0.8f, 0.12f), Steel);
+            yield return VisualPart("Stand", "box", new Vector3(0, StandCentreY, half + DrawbarLength - 0.3f), new Vector3(0.12f, StandHeight, 0.12f), Steel);
             yield return VisualPart("StandFoot", "box", new Vector3(0, -0.97f, half + DrawbarLength - 0.3f), new Vector3(0.3f, 0.06f, 0.3f), Steel);
         }
         yield return VisualPart("LampL", "box", new Vector3(-1.0f, -0.05f, -half - 0.03f), new Vector3(0.25f, 0.12f, 0.06f), Lamp);
