@@ -28,12 +28,17 @@ internal static class TrailerTemplates
     public const float EyeHeight = 0.65f;     // drawbar eye above the ground: every tractor's hitch "TrJoin" is at 0.65
     public const float DrawbarLength = 1.5f;  // from the bed's front edge to the eye
     public const float BedWidth = 2.3f;
+    private const float DrawbarSolid = DrawbarLength - 0.7f;
     private const float AxleZ = -0.35f, WheelRadius = 0.45f;
     private const string Tyre = "#1E1E20", Hub = "#C8C8C0", Steel = "#55585E", Lamp = "#C0281E";
 
-    /// <summary>The jack stand reaches from the drawbar to the ground.</summary>
-    private const float StandHeight = EyeHeight - 0.05f;
-    private const float StandCentreY = -BedHeight + StandHeight / 2;
+    /// <summary>
+    /// The jack stand stops 0.2 m short of the ground: a parked trailer rests nose-down on it, its eye a little
+    /// under the hitch, and a trailer dropped off a squatting tractor (hitch lower under the load) is never set down
+    /// with its stand inside the ground.
+    /// </summary>
+    private const float StandHeight = EyeHeight - 0.25f;
+    private const float StandCentreY = -BedHeight + 0.2f + StandHeight / 2;
 
     public static readonly TrailerSpec[] All =
     {
@@ -74,7 +79,9 @@ internal static class TrailerTemplates
         {
             Body(spec.Mass, new Vector3(0, -0.5f, 0)),
             Box(Vector3.Zero, new Vector3(BedWidth, 0.2f, spec.Length), friction: 0.45f),
-            Box(new Vector3(0, eye.Y + 0.05f, half + DrawbarLength / 2), new Vector3(0.25f, 0.15f, DrawbarLength)),
+            // The drawbar's solid part stops short of the eye, clear of the tractor's rear: a trailer dropped at the
+            // hitch must not start inside the tractor and be thrown off it.
+            Box(new Vector3(0, eye.Y + 0.05f, half + DrawbarSolid / 2), new Vector3(0.25f, 0.15f, DrawbarSolid)),
         };
         if (!coupled) colliders.Add(Box(new Vector3(0, StandCentreY, half + DrawbarLength - 0.3f), new Vector3(0.3f, StandHeight, 0.3f), friction: 1.0f));
         colliders.AddRange(BodyColliders(spec));
@@ -152,7 +159,7 @@ internal static class TrailerTemplates
         if (!coupled)
         {
             yield return VisualPart("Stand", "box", new Vector3(0, StandCentreY, half + DrawbarLength - 0.3f), new Vector3(0.12f, StandHeight, 0.12f), Steel);
-            yield return VisualPart("StandFoot", "box", new Vector3(0, -0.97f, half + DrawbarLength - 0.3f), new Vector3(0.3f, 0.06f, 0.3f), Steel);
+            yield return VisualPart("StandFoot", "box", new Vector3(0, -BedHeight + 0.23f, half + DrawbarLength - 0.3f), new Vector3(0.3f, 0.06f, 0.3f), Steel);
         }
         yield return VisualPart("LampL", "box", new Vector3(-1.0f, -0.05f, -half - 0.03f), new Vector3(0.25f, 0.12f, 0.06f), Lamp);
         yield return VisualPart("LampR", "box", new Vector3(1.0f, -0.05f, -half - 0.03f), new Vector3(0.25f, 0.12f, 0.06f), Lamp);

@@ -73,7 +73,7 @@ public partial class GameMain
             cam.SetOffsets();
         }
 
-        EngineObject.Destroy(free);
+        RemoveAtEndOfFrame(free);
         SetDefaultCargoJoinerButtonAlpha();
         bCargoJoined = true;
 
@@ -92,6 +92,13 @@ public partial class GameMain
         }
         var d = hitch.Position - point.Position;
         MoveBody(tractor.SceneObject, tractor.Transform.Position - d);
+    }
+
+    /// <summary>Takes a replaced trailer out of the world at once (no lookup or physics step sees it again) and destroys it at the end of the frame.</summary>
+    private static void RemoveAtEndOfFrame(SceneObject obj)
+    {
+        obj.SetActive(false);
+        EngineObject.Destroy(obj);
     }
 
     /// <summary>The first object named <paramref name="name"/> below <paramref name="root"/>, depth first.</summary>
@@ -159,8 +166,11 @@ public partial class GameMain
         SceneObject? trailer = null;
         if (coupled)
         {
-            destroyableObject = coupled;
             trailer = CreateFreeTrailer(props, coupled!.Transform.Position, coupled.Transform.Rotation);
+            // Out of the world at once, gone at the end of the frame: the new free trailer stands in the very
+            // same place and must never meet its old self in a physics step.
+            coupled.SetActive(false);
+            destroyableObject = coupled;
         }
         else
         {

@@ -90,7 +90,7 @@ public partial class GameMain
             var props = utPropList[LastDestroyObject];
             var coupled = SceneObject.Find(props.JoinedCar + Template.CloneSuffix);
             CreateFreeTrailer(props, props.initialPos, props.initialRot);
-            if (coupled) EngineObject.Destroy(coupled);
+            if (coupled) RemoveAtEndOfFrame(coupled!);
             LastDestroyObject = -1;
             bJoined = false;
         }
