@@ -67,6 +67,7 @@ internal static class PracticeBenchmarks
             if (c.GetType().Assembly == gameAssembly) c.Enabled = false;
         var drawing = Sample(host, () => { });
         var drawStats = RenderSystem.Of(host.Engine).LastFrame;
+        if (Environment.GetEnvironmentVariable("GLENHAUL_PRACTICE_PROBE") == "1") Probe(host);
         RenderSystem.Of(host.Engine).DrawWorld = false;
         var empty = Sample(host, () => { });
 
@@ -81,6 +82,19 @@ internal static class PracticeBenchmarks
         if (shots is not null) Console.WriteLine($"  screenshots in {shots}");
         Time.TimeScale = 1f;
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Where the drawing goes: the frozen view with one layer group left out at a time.</summary>
+    private static void Probe(WindowHost host)
+    {
+        var camera = Camera.Main!;
+        int all = camera.CullingMask;
+        foreach (var (what, layers) in new[] { ("terrain", 1 << 8), ("props", 1 << 12), ("vehicles and trailers", (1 << 9) | (1 << 10) | (1 << 0)) })
+        {
+            camera.CullingMask = all & ~layers;
+            Console.WriteLine($"  probe without {what,-24} median {Sample(host, () => { }).Median:0.00} ms");
+        }
+        camera.CullingMask = all;
     }
 
     /// <summary>Stands the tractor in line with a trailer, its hitch <paramref name="gap"/> beyond the coupling point.</summary>

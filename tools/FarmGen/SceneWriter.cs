@@ -35,7 +35,7 @@ internal sealed class SceneWriter(HeightField ground)
                         {
                             ["HeightMap"] = "terrain/farm",
                             ["Size"] = Vec(new Vector3(2 * FarmLayout.HalfSize, FarmLayout.MaxHeight, 2 * FarmLayout.HalfSize)),
-                            ["Resolution"] = 128,
+                            ["Resolution"] = 96,
                             ["Material"] = new JsonObject { ["MainTexture"] = "terrain/farm_ground", ["Shader"] = "Lit" },
                         },
                     },
@@ -63,6 +63,15 @@ internal sealed class SceneWriter(HeightField ground)
         return new JsonObject { ["objects"] = objects };
     }
 
+    private const float FogStart = 100f, FogEnd = 320f, PropDistance = 250f;
+
+    private static JsonArray PropCulling()
+    {
+        var distances = new JsonArray();
+        for (int layer = 0; layer < 32; layer++) distances.Add(layer == PropTemplates.PropsLayer ? PropDistance : 0f);
+        return distances;
+    }
+
     private static JsonObject Light() => new()
     {
         ["name"] = "Directional Light",
@@ -70,7 +79,7 @@ internal sealed class SceneWriter(HeightField ground)
         ["components"] = new JsonArray(new JsonObject
         {
             ["type"] = "Light",
-            ["fields"] = new JsonObject { ["FogStart"] = 160, ["FogEnd"] = 520 },
+            ["fields"] = new JsonObject { ["FogStart"] = FogStart, ["FogEnd"] = FogEnd },
         }),
     };
 
@@ -205,7 +214,13 @@ internal sealed class SceneWriter(HeightField ground)
         ["position"] = Vec(Ground(PracticeStart) + new Vector3(-10, 8, 0)),
         ["rotation"] = Vec(new Vector3(25, 90, 0)),
         ["components"] = new JsonArray(
-            new JsonObject { ["type"] = "Camera", ["fields"] = new JsonObject { ["FieldOfView"] = 60, ["FarClipPlane"] = 700 } },
+            // The fog closes the view at 320 m, so nothing farther is drawn; trees, fences and buildings go a little
+            // sooner, where the fog already hides most of them.
+            new JsonObject
+            {
+                ["type"] = "Camera",
+                ["fields"] = new JsonObject { ["FieldOfView"] = 60, ["FarClipPlane"] = FogEnd + 20, ["LayerCullDistances"] = PropCulling() },
+            },
             new JsonObject { ["type"] = "AudioListener" },
             new JsonObject { ["type"] = "CameraAttacher" }),
     };

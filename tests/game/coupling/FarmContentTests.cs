@@ -36,12 +36,21 @@ public class FarmContentTests
         Assert.NotNull(terrain);
 
         // The ground is solid where it is drawn: a ray down hits the collider at the drawn height, all over the farm.
+        // The collider has one height per drawn vertex, so it meets the drawn mesh there and stays near the height map between.
         var ground = terrain!.GetComponent<Terrain>()!;
-        foreach (var p in new[] { new Vector3(0, 0, -12), new Vector3(70, 0, -36), new Vector3(-250, 0, 230), new Vector3(301.7f, 0, -203.3f) })
+        var collider = terrain.GetComponent<TerrainCollider>()!;
+        Assert.Equal(ground.Resolution + 1, collider.Heights.Length);
+        float cell = ground.Size.X / ground.Resolution;
+        foreach (var p in new[] { new Vector3(0, 0, -12), new Vector3(70, 0, -36), new Vector3(-250, 0, 230), new Vector3(301.7f, 0, -203.3f), new Vector3(-400 + 37 * cell, 0, -400 + 51 * cell) })
         {
             Assert.True(Physics.Raycast(p + Vector3.UnitY * 200f, -Vector3.UnitY, out var hit, 400f), $"no ground under {p}");
-            Assert.InRange(hit.Point.Y, ground.SampleHeight(p) - 0.05f, ground.SampleHeight(p) + 0.05f);
+            var local = p - terrain.Transform.Position;
+            Assert.InRange(hit.Point.Y, collider.SampleHeight(local.X, local.Z)!.Value - 0.1f, collider.SampleHeight(local.X, local.Z)!.Value + 0.1f);
+            Assert.InRange(hit.Point.Y, ground.SampleHeight(p) - 0.3f, ground.SampleHeight(p) + 0.3f);
         }
+        var vertex = new Vector3(-400 + 37 * cell, 0, -400 + 51 * cell);
+        Physics.Raycast(vertex + Vector3.UnitY * 200f, -Vector3.UnitY, out var atVertex, 400f);
+        Assert.InRange(atVertex.Point.Y, ground.SampleHeight(vertex) - 0.02f, ground.SampleHeight(vertex) + 0.02f);
 
         // Every stage the levels can name is in the farm, and at least 600 trees and bushes.
         foreach (var stage in new[] { "FarmCentre", "Barn", "Silo", "Dairy", "Mill", "Market", "GasStation", "Stable" })
