@@ -52,4 +52,36 @@ public sealed class ContentTests
         Assert.True(PhysicsMath.IsFinite(rb.Velocity));
         Assert.Equal(2, scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Crate")));
     }
+
+    [Fact]
+    public void AConvexHullRestsOnItsBaseAndRaysMeetItsFaces()
+    {
+        using var scene = PhysicsScene.Empty();
+        PhysicsScene.Ground();
+        var heap = new SceneObject("Heap");
+        heap.Transform.Position = new Vector3(0, 3, 0);
+        // A square pyramid 2 m wide and 1.5 m high, its base at the object's origin.
+        heap.AddComponent<MeshCollider>().Vertices = new[]
+        {
+            new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(1, 0, 1), new Vector3(-1, 0, 1), new Vector3(0, 1.5f, 0),
+        };
+        heap.AddComponent<Rigidbody>().Mass = 200f;
+        scene.Seconds(2f);
+        Assert.InRange(heap.Transform.Position.Y, -0.03f, 0.03f);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var top, 10f));
+        Assert.Equal(1.5f, top.Point.Y, 1);
+        Assert.Same(heap.GetComponent<MeshCollider>(), top.Collider);
+    }
+
+    [Fact]
+    public void AFlatHullIsReportedAndTheWorldGoesOn()
+    {
+        using var scene = PhysicsScene.Empty();
+        var sheet = new SceneObject("Sheet");
+        sheet.AddComponent<MeshCollider>().Vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 1) };
+        var box = PhysicsScene.Box("Crate", new Vector3(0, 2, 0), Vector3.One, mass: 1f);
+        scene.Steps(10);
+        Assert.Contains(scene.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Sheet"));
+        Assert.True(box.Transform.Position.Y < 2f);
+    }
 }
