@@ -84,4 +84,37 @@ public sealed class ContentTests
         Assert.Contains(scene.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Sheet"));
         Assert.True(box.Transform.Position.Y < 2f);
     }
+
+    [Fact]
+    public void AHeightMapFileSpreadsOverItsSize()
+    {
+        using var scene = PhysicsScene.Empty();
+        var ground = new SceneObject("Farm ground");
+        ground.Transform.Position = new Vector3(-20, 0, -20);
+        var terrain = ground.AddComponent<TerrainCollider>();
+        terrain.HeightMap = "terrain/ramp";
+        terrain.Size = new Vector3(40, 8, 40);
+        // Rises from 0 at z = -20 to 8 at z = +20.
+        Assert.True(Physics.Raycast(new Vector3(3, 50, 0), -Vector3.UnitY, out var middle, 100f));
+        Assert.Equal(4f, middle.Point.Y, 2);
+        Assert.True(Physics.Raycast(new Vector3(-7, 50, 15), -Vector3.UnitY, out var high, 100f));
+        Assert.Equal(7f, high.Point.Y, 2);
+        Assert.Equal(4f, terrain.SampleHeight(23f, 20f)!.Value, 2);
+        Assert.Null(terrain.SampleHeight(-1f, 5f));
+    }
+
+    [Theory]
+    [InlineData("terrain/odd", "not a square grid")]
+    [InlineData("terrain/missing", "there is no height map")]
+    public void ABadHeightMapIsReportedAndLeftOut(string path, string message)
+    {
+        using var scene = PhysicsScene.Empty();
+        var ground = new SceneObject("Farm ground");
+        var terrain = ground.AddComponent<TerrainCollider>();
+        terrain.HeightMap = path;
+        terrain.Size = new Vector3(40, 8, 40);
+        scene.Steps(2);
+        Assert.False(Physics.Raycast(new Vector3(3, 50, 3), -Vector3.UnitY, out _, 100f));
+        Assert.Contains(scene.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Farm ground") && e.Message.Contains(message));
+    }
 }
