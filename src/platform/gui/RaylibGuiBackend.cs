@@ -7,7 +7,7 @@ namespace Glenhaul.Platform;
 public sealed class RaylibGuiBackend : IGuiBackend
 {
     private const int FontLoadSize = 64;
-    private readonly Font font;
+    private Font font;
     private readonly bool ownFont;
     private readonly Stack<Rect> clips = new();
     private readonly EngineLog log;
@@ -30,7 +30,11 @@ public sealed class RaylibGuiBackend : IGuiBackend
         }
         else
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Mipmaps keep thin strokes when the large glyphs are drawn small.
+            var atlas = font.Texture;
+            Raylib.GenTextureMipmaps(ref atlas);
+            font.Texture = atlas;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             log.Info($"GUI font: {path}");
         }
     }
