@@ -61,8 +61,6 @@ public sealed class RaylibGuiBackend : IGuiBackend
         int steps = Math.Max(3, (int)(48 * amount));
         var c = rect.Center;
         var col = RaylibRenderBackend.ToRl(color);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -70,14 +68,12 @@ public sealed class RaylibGuiBackend : IGuiBackend
         for (int i = 1; i <= steps; i++)
         {
             var next = Edge(rect, amount * MathF.Tau * i / steps);
-            Vertex(rect, c); Vertex(rect, prev); Vertex(rect, next);
+            // Counter-clockwise as seen on screen, the way raylib's 2D batch keeps its front faces.
+            Vertex(rect, c); Vertex(rect, next); Vertex(rect, prev);
             prev = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        // Culling is GL state applied when the batch is drawn: draw it before turning culling back on.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Vertex(Rect r, Vector2 p)
