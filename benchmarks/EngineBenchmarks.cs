@@ -55,6 +55,11 @@ internal static class EngineBenchmarks
         var cached = Measure.PerCall(n => { for (int i = 0; i < n; i++) target.SendMessage(ping); }, 2_000_000);
         var byName = Measure.PerCall(n => { for (int i = 0; i < n; i++) target.SendMessage("OnPing"); }, 2_000_000);
         var withArg = Measure.PerCall(n => { for (int i = 0; i < n; i++) target.SendMessage(ping, 5); }, 2_000_000);
+        var engine = host.Engine;
+        var internalCall = Measure.PerCall(n => { for (int i = 0; i < n; i++) engine.Messages.SendToObject(target, ping, 0, false, SendMessageOptions.RequireReceiver); }, 2_000_000);
+        var slot = receiver.TypeInfo.Slot(ping).NoArgumentCall!;
+        var delegateOnly = Measure.PerCall(n => { for (int i = 0; i < n; i++) slot(receiver); }, 2_000_000);
+        Console.WriteLine($"  (internal send {internalCall.Nanoseconds:F2} ns, resolved delegate alone {delegateOnly.Nanoseconds:F2} ns)");
         Console.WriteLine("engine: message to an object with one receiver, against a direct virtual call");
         Console.WriteLine($"  direct virtual call        {direct.Nanoseconds,7:F2} ns");
         Console.WriteLine($"  message (interned name)    {cached.Nanoseconds,7:F2} ns  x{cached.Nanoseconds / direct.Nanoseconds:F1}  {cached.BytesPerCall:F2} B/call");

@@ -4,6 +4,8 @@ var which = args.Length > 0 ? args[0] : "all";
 var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineBenchmarks.Run,
+    ["gamestart"] = GameStartBenchmarks.Run,
+    ["physics"] = PhysicsBenchmarks.Run,
     ["render"] = RenderBenchmarks.Run,
 };
 if (which == "all")

@@ -13,6 +13,7 @@ public static class GameLauncher
         ComponentAssemblies = new[] { typeof(GameLauncher).Assembly },
         Headless = headless,
         LogToConsole = !headless,
+        Configure = VehicleAssets.Register,
     };
 
     public static int Run(string[] args)

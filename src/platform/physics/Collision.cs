@@ -21,6 +21,9 @@ public sealed partial class Collision
 
     public SceneObject SceneObject => Collider.SceneObject;
 
+    /// <summary>The other collider's body, or null when it is static.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
     public Transform Transform => Collider.Transform;
 
     public IReadOnlyList<ContactPoint> Contacts { get; }

@@ -77,6 +77,13 @@ public abstract class Component : EngineObject
     protected virtual void OnCollisionEnter(Collision collision) { }
     protected virtual void OnCollisionStay(Collision collision) { }
     protected virtual void OnCollisionExit(Collision collision) { }
+    /// <summary>The pointer moved over one of this object's colliders (seen through the camera that draws it).</summary>
+    protected virtual void OnPointerEnter() { }
+    protected virtual void OnPointerExit() { }
+    /// <summary>The pointer was pressed while over one of this object's colliders.</summary>
+    protected virtual void OnPointerDown() { }
+    /// <summary>The pointer was released after a press that began on this object, wherever it is now.</summary>
+    protected virtual void OnPointerUp() { }
 
 
     // The engine calls the callbacks through these, so overrides stay plain "protected" in every assembly.
@@ -98,6 +105,10 @@ public abstract class Component : EngineObject
     internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
     internal void RunOnCollisionStay(Collision collision) => OnCollisionStay(collision);
     internal void RunOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void RunOnPointerEnter() => OnPointerEnter();
+    internal void RunOnPointerExit() => OnPointerExit();
+    internal void RunOnPointerDown() => OnPointerDown();
+    internal void RunOnPointerUp() => OnPointerUp();
 
     // ---- conveniences on the owner ----
 

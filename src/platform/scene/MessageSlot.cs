@@ -47,13 +47,8 @@ internal sealed class MessageSlot
         {
             if (!noArgumentResolved)
             {
+                if (noParameter is not null) noArgumentCall = OpenCall.Create(componentType, noParameter);
                 noArgumentResolved = true;
-                if (noParameter is not null)
-                {
-                    var c = Expression.Parameter(typeof(Component), "c");
-                    noArgumentCall = Expression.Lambda<Action<Component>>(
-                        Expression.Call(Expression.Convert(c, componentType), noParameter), c).Compile();
-                }
             }
             return noArgumentCall;
         }

@@ -71,44 +71,50 @@ internal sealed class MessageSystem
     {
         if (!obj.ActiveInHierarchy) return false;
         bool received = false;
-        var components = obj.Components;
+        var components = obj.ComponentList;
+        int id = message.Id;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (component.IsDestroyed) continue;
-            var slot = component.TypeInfo.Slot(message);
+            var info = component.TypeInfo;
+            var slots = info.Slots;
+            var slot = id < slots.Length && slots[id] is { } known ? known : info.Slot(message);
             if (!slot.HasAny) continue;
             received = true;
-            try
-            {
-                if (hasArgument)
-                {
-                    var call = slot.CallWith<T>();
-                    if (call is null)
-                        engine.Log.Error($"{slot.Describe()} cannot take an argument of type {typeof(T).Name}.");
-                    else
-                        call(component, argument);
-                }
-                else
-                {
-                    var call = slot.NoArgumentCall;
-                    if (call is null)
-                        engine.Log.Error($"{slot.Describe()} needs an argument, but the message carried none.");
-                    else
-                        call(component);
-                }
-            }
-            catch (Exception ex)
-            {
-                engine.Log.Exception(ex, $"{slot.Describe()} on '{obj.Name}'");
-            }
-            if (i < components.Count && !ReferenceEquals(components[i], component)) i = IndexAfter(components, component, i);
+            if (hasArgument) CallWith(slot, component, argument);
+            else Call(slot, component);
+            if (i >= components.Count || !ReferenceEquals(components[i], component)) i = IndexAfter(components, component, i);
         }
         return received;
     }
 
+    private void Call(MessageSlot slot, Component component)
+    {
+        var call = slot.NoArgumentCall;
+        if (call is null)
+        {
+            engine.Log.Error($"{slot.Describe()} needs an argument, but the message carried none.");
+            return;
+        }
+        try { call(component); }
+        catch (Exception ex) { engine.Log.Exception(ex, $"{slot.Describe()} on '{component.SceneObject.Name}'"); }
+    }
+
+    private void CallWith<T>(MessageSlot slot, Component component, T argument)
+    {
+        var call = slot.CallWith<T>();
+        if (call is null)
+        {
+            engine.Log.Error($"{slot.Describe()} cannot take an argument of type {typeof(T).Name}.");
+            return;
+        }
+        try { call(component, argument); }
+        catch (Exception ex) { engine.Log.Exception(ex, $"{slot.Describe()} on '{component.SceneObject.Name}'"); }
+    }
+
     /// <summary>A receiver removed or added components: continue after the one just called.</summary>
-    private static int IndexAfter(IReadOnlyList<Component> components, Component called, int guess)
+    private static int IndexAfter(List<Component> components, Component called, int guess)
     {
         for (int j = 0; j < components.Count; j++)
             if (ReferenceEquals(components[j], called)) return j;

@@ -76,6 +76,8 @@ public sealed partial class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    internal List<Component> ComponentList => components;
+
     /// <summary>Where this root object stands among its scene's roots (scene order).</summary>
     internal int RootIndex => Scene.IndexOfRoot(this);
 

@@ -62,7 +62,7 @@ internal sealed class SceneRegistry
     {
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var scene in loaded.ToArray()) Unload(scene);
+            foreach (var scene in loaded.ToArray()) Unload(scene, keepOneLoaded: false);
         }
         var created = new Scene(name, nextHandle++);
         loaded.Add(created);
@@ -72,7 +72,9 @@ internal sealed class SceneRegistry
         return created;
     }
 
-    public void Unload(Scene scene)
+    public void Unload(Scene scene) => Unload(scene, keepOneLoaded: true);
+
+    private void Unload(Scene scene, bool keepOneLoaded)
     {
         if (!loaded.Contains(scene)) return;
         foreach (var root in scene.Roots.ToArray()) engine.Destroyer.DestroyNow(root);
@@ -80,7 +82,7 @@ internal sealed class SceneRegistry
         loaded.Remove(scene);
         if (ReferenceEquals(ActiveScene, scene)) ActiveScene = loaded.Count > 0 ? loaded[^1] : null!;
         SceneUnloaded?.Invoke(scene);
-        if (loaded.Count == 0)
+        if (loaded.Count == 0 && keepOneLoaded)
         {
             // There is always a scene for new objects to land in.
             var blank = new Scene("Untitled", nextHandle++);

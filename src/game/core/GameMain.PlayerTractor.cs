@@ -1,0 +1,37 @@
+using Glenhaul.Platform;
+
+namespace Glenhaul;
+
+public partial class GameMain
+{
+    /// <summary>Spawns the selected tractor when the player vehicle has none.</summary>
+    public void InitPlayerCarSettings()
+    {
+        var holder = PlayerCar.Instance;
+        if (holder && !holder!.carObj) holder.InitPlayerCar(SelectedCar, GameMode);
+    }
+
+    /// <summary>Re-creates the tractor and aims the chase camera at it.</summary>
+    public void InitNewCar(int car)
+    {
+        var holder = PlayerCar.Instance;
+        if (!holder) return;
+        holder!.InitPlayerCar(car, GameMode);
+        var cam = CameraAttacher.Instance;
+        if (cam && holder.carObj)
+        {
+            cam!.target = holder.carObj!.Transform;
+            cam.distance = 10f;
+            cam.height = 8f;
+            cam.SetOffsets();
+        }
+    }
+
+    public void DeletePlayerCar()
+    {
+        var holder = PlayerCar.Instance;
+        if (!holder) return;
+        if (holder!.carObj) EngineObject.Destroy(holder.carObj!.SceneObject);
+        holder.carObj = null;
+    }
+}

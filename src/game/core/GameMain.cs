@@ -1,0 +1,202 @@
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul;
+
+/// <summary>
+/// The game's one controller, on the persistent object "Player": the game state and mode, the coin balance, the level
+/// and tractor lists, the touch flags and the settings the progress file keeps. Its concerns live in partial files:
+/// the state switch, the frame steps, touch controls, pause, rewards, the player tractor and the progress file.
+/// </summary>
+public partial class GameMain : Component
+{
+    // Game state codes: fixed numbers, compared and stored as numbers. No screen enters 7 to 10.
+    public const int StateGarage = 0;
+    public const int StateInGame = 1;
+    public const int StateMainMenu = 2;
+    public const int StateOptions = 3;
+    public const int StateCoinshop = 4;
+    public const int StateModeSelector = 5;
+    public const int StateLevelSelector = 6;
+    public const int StateCredits = 11;
+
+    // Game mode codes.
+    public const int ModeSkillful = 0;
+    public const int ModeHaulage = 1;
+    public const int ModePractice = 2;
+
+    public const string TAG = "GameMainExt";
+    public const int videoRewardAmount = 2000;
+
+    public static GameMain? instance;
+
+    // ---- state and flow ----
+    public int GameState = StateMainMenu;
+    public int OldState = -1;
+
+    /// <summary>The code whose panels were last applied.</summary>
+    public int TempGameState = -1;
+
+    public int GameMode = ModePractice;
+    public bool bMainMenu = true;
+    public bool bLevelLoaded;
+
+    /// <summary>Game data and progress are loaded; saving does nothing before.</summary>
+    public bool bGameStart;
+
+    public bool bSaveLoaded;
+    public bool bGoMainMenu;
+    public bool levelStart = true;
+    public bool bIngameMenuActive;
+    public bool bPause;
+    public bool bAplicationPaused;
+    public bool bEnableTimer;
+    public bool bShowHelpScreen = true;
+    public int tutorialPage;
+    public int oldTutorialPage = -1;
+    public bool isInitPlayerCar;
+    public bool bfirstInit;
+    public bool bOptionsOpened;
+    public bool bGuiMainAwaked;
+
+    // ---- economy and progress ----
+    public int CoinNum = 10000;
+    public int OldCoin;
+    public int SelectedCar;
+    public int CurrentHaulageLevel;
+    public int CurrentSkillFullLevel;
+    public int LevelNumPerGameMode = 30;
+    public List<LevelDescriptor> LevelHaulage = new();
+    public List<LevelDescriptor> LevelSkillFull = new();
+    public List<TraktorAttribute> Traktors = new();
+    public List<TraktorAttribute> TraktorsPractice = new();
+    public List<string> GameModeNames = new();
+    public List<string> ModeDescriptor = new();
+    public bool bUnlimitedFuel;
+    public bool newPracticeShowed;
+    public bool bPlayHavenUpdated;
+    public bool bUpdateScreenShowed;
+
+    // ---- settings ----
+    public double SoundFxValue = 50;
+    public double MusicValue = 80;
+    public bool HqTerrain = true;
+    public bool bEnableAccelerator;
+    public double LowPassKernelWidthInSeconds = 1.0;
+    public float AcceleratorValue;
+    public float dDeviceOrientetion = -1f;
+
+    // ---- touch controls ----
+    public bool bGasButtonPessed;
+    public bool bBrakeButtonPressed;
+    public bool bLeftButtonPressed;
+    public bool bRightButtonPressed;
+
+    /// <summary>Copy of the gas flag taken in the touch step; the fuel burn reads it.</summary>
+    public bool bGasPressed;
+
+    // ---- level run ----
+    public double restSeconds;
+    public double restSeconds2;
+    public bool bNewTurn = true;
+    public bool TargetFinished;
+    public bool bTraktorInPos;
+    public bool bTargetOkSoundPlayed;
+    public bool bLevelFinished;
+    public bool bShowTurnFinishedWindow;
+    public bool bRestartLevel;
+    public bool bCargoJoined;
+    public bool bJoined;
+    public bool bEnableCheckJoin = true;
+    public bool bEnableCheckCargo;
+    public float connectAlpha = 1f;
+    public bool bconnectAlphaUp;
+    public int hooked_up;
+    public int hooked_down;
+    public int LastDestroyObject = -1;
+    public string LastUtanfutoName = "";
+    public SceneObject? lastUnjoinedUt;
+    public SceneObject? destroyableObject;
+
+    /// <summary>The tractor position at the last uncoupling.</summary>
+    public Vector3 oldCarPos;
+
+    /// <summary>The fuel-empty window is showing.</summary>
+    public bool bShowFuelEmpty;
+
+    // ---- scene references ----
+    public MainMenuHelper? MH;
+    public SceneObject? MainMusic;
+    public SceneObject? mainCam;
+    public SceneObject? Chechker;
+    public SceneObject? TargetArrow;
+    public SceneObject? IngameGui;
+    public SceneObject? CargoUnJoinerButton;
+    public SceneObject? HelpButton;
+    public SceneObject? LeftButtonPractice;
+    public SceneObject? RightButtonPractice;
+    public SceneObject? A_TargetFinish;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Claim(this, ref instance)) return;
+        Application.TargetFrameRate = 60;
+        FindMenuHelper();
+        InitLists();
+        MainMusic = SceneObject.Find("MainMusic");
+        bShowHelpScreen = !Settings.HasKey(ProgressKeys.HasShownTutorial);
+        TSLogger.DEBUG(TAG, "GameMainExt::OnEnable()");
+    }
+
+    protected override void Start()
+    {
+        Velkor.AdManagement.AdManager.AdsEnabled = !PaidVersionMarker.IsPaidVersion;
+        if (bMainMenu && !MH) FindMenuHelper();
+        CheckGameMode(false);
+    }
+
+    protected override void OnGUI()
+    {
+        if (bMainMenu && !MH) FindMenuHelper();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+            TSLogger.CloseLog();
+        }
+    }
+
+    /// <summary>Empty lists and the default level records: 30 haulage and 30 skillful levels, only the first unlocked and selected.</summary>
+    internal void InitLists()
+    {
+        ModeDescriptor = new List<string>();
+        GameModeNames = new List<string>();
+        LevelHaulage = new List<LevelDescriptor>();
+        LevelSkillFull = new List<LevelDescriptor>();
+        Traktors = new List<TraktorAttribute>();
+        TraktorsPractice = new List<TraktorAttribute>();
+        foreach (var list in new[] { LevelHaulage, LevelSkillFull })
+        {
+            for (int i = 0; i < LevelNumPerGameMode; i++)
+            {
+                var level = new LevelDescriptor();
+                level.Init(i == 0, i + 1, 0, i == 0, 0);
+                list.Add(level);
+            }
+        }
+    }
+
+    private void FindMenuHelper()
+    {
+        var cam = SceneObject.Find("Main Camera");
+        if (cam) MH = cam!.GetComponent<MainMenuHelper>();
+    }
+
+    /// <summary>Forwards a debug note to the file logger.</summary>
+    public void WriteDebug(string tag, string message) => TSLogger.DEBUG(tag, message);
+
+    internal static void WriteDebugLine(string message) => TSLogger.DEBUG(TAG, message);
+}

@@ -1,0 +1,10 @@
+using Glenhaul.Platform;
+
+namespace Glenhaul;
+
+/// <summary>The in-game GUI's windows, on the level's "Main Camera".</summary>
+public class LevelPanelHelper : Component
+{
+    /// <summary>The window that tells the player how many coins a video earned.</summary>
+    public SceneObject? EarnMessageWin;
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+
+namespace Glenhaul.Platform;
+
+/// <summary>Lets the connected body turn about <see cref="Joint.Axis"/> through <see cref="Joint.Anchor"/>, within <see cref="Limits"/> when <see cref="UseLimits"/> is set.</summary>
+public sealed class HingeJoint : Joint
+{
+    private bool useLimits;
+    private JointLimits limits = new() { Min = -45f, Max = 45f };
+    private Jitter2.Dynamics.Constraints.HingeJoint? hinge;
+
+    public bool UseLimits { get => useLimits; set { useLimits = value; Changed(); } }
+
+    public JointLimits Limits { get => limits; set { limits = value; Changed(); } }
+
+    /// <summary>The current hinge angle in degrees from the rest pose, or 0 when not connected.</summary>
+    public float Angle => hinge is null ? 0f : (float)hinge.HingeAngle.Angle.Degree;
+
+    internal override void Connect(World world, RigidBody a, RigidBody b, Vector3 worldAnchor, Vector3 worldAxis)
+    {
+        var range = useLimits ? AngularLimit.FromDegree(MathF.Min(limits.Min, limits.Max), MathF.Max(limits.Min, limits.Max)) : AngularLimit.Full;
+        hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, a, b, worldAnchor.ToJ(), worldAxis.ToJ(), range);
+    }
+
+    internal override void Disconnect(World world)
+    {
+        hinge?.Remove();
+        hinge = null;
+    }
+}

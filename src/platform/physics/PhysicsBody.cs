@@ -1,0 +1,169 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Glenhaul.Platform;
+
+/// <summary>
+/// One Jitter body and what it stands for: a <see cref="Rigidbody"/> with its colliders and wheels, or one static collider.
+/// The Jitter body sits at the centre of mass; the owner's transform is that point minus the centre-of-mass offset.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(World world, Rigidbody? owner, Collider? staticCollider)
+    {
+        World = world;
+        Owner = owner;
+        StaticCollider = staticCollider;
+        Jitter = world.CreateRigidBody();
+        Jitter.Tag = this;
+        // Drag is ours (Rigidbody.Drag); Jitter's own damping would add to it.
+        Jitter.Damping = (0f, 0f);
+    }
+
+    public World World { get; }
+    public RigidBody Jitter { get; }
+    public Rigidbody? Owner { get; }
+    public Collider? StaticCollider { get; }
+    public readonly List<Collider> Colliders = new();
+    public readonly List<WheelCollider> Wheels = new();
+    public bool ShapesDirty = true;
+    public bool Removed;
+
+    /// <summary>Centre of mass in the owner's frame.</summary>
+    public Vector3 CenterOfMass;
+
+    /// <summary>The owner transform's <see cref="Transform.Version"/> when we last wrote or read it.</summary>
+    public int SyncedVersion = -1;
+
+    public Vector3 PreviousPosition, CurrentPosition;
+    public Vector3 VelocityBeforeStep;
+    public (Vector3 Position, Quaternion Rotation)? KinematicTarget;
+    public Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
+
+    // Vehicle sub-stepping of the wheels (per fixed step).
+    public float SubstepSpeedThreshold = 3f;
+    public int SubstepsBelow = 4, SubstepsAbove = 4;
+
+    public Transform Transform => Owner?.Transform ?? StaticCollider!.Transform;
+
+    public bool IsDynamic => Owner is { IsKinematic: false };
+
+    public bool IsKinematic => Owner is { IsKinematic: true };
+
+    public int Depth
+    {
+        get
+        {
+            int d = 0;
+            for (var t = Transform.Parent; t is not null; t = t.Parent) d++;
+            return d;
+        }
+    }
+
+    public void ApplyMotionType()
+    {
+        if (Owner is null) { Jitter.MotionType = MotionType.Static; return; }
+        var wanted = Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Jitter.MotionType != wanted) Jitter.MotionType = wanted;
+        if (Owner.IsKinematic)
+        {
+            Jitter.Velocity = JVector.Zero;
+            Jitter.AngularVelocity = JVector.Zero;
+        }
+        Jitter.SetActivationState(true);
+    }
+
+    public void ApplyConstraints()
+    {
+        if (Owner is null) return;
+        var c = Owner.Constraints;
+        var allowed = MotionAxes.All;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) allowed &= ~MotionAxes.LinearX;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) allowed &= ~MotionAxes.LinearY;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) allowed &= ~MotionAxes.LinearZ;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationX)) allowed &= ~MotionAxes.AngularX;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationY)) allowed &= ~MotionAxes.AngularY;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationZ)) allowed &= ~MotionAxes.AngularZ;
+        if (Jitter.AllowedMotion != allowed) Jitter.AllowedMotion = allowed;
+    }
+
+    public void ApplySleepSettings()
+    {
+        if (Owner is null) return;
+        float t = Owner.SleepThreshold;
+        // A vehicle on its wheels never sleeps: its suspension must keep answering the ground.
+        if (t <= 0f || Wheels.Count > 0)
+        {
+            Jitter.DeactivationTime = TimeSpan.FromDays(365);
+            return;
+        }
+        Jitter.DeactivationTime = TimeSpan.FromSeconds(1);
+        Jitter.DeactivationThreshold = (t * 2f, t * 2f);
+    }
+
+    /// <summary>World pose of the owner's transform from the Jitter pose.</summary>
+    public (Vector3 Position, Quaternion Rotation) OwnerPose()
+    {
+        var rot = Jitter.Orientation.ToQ();
+        return (Jitter.Position.ToV() - Vector3.Transform(CenterOfMass, rot), rot);
+    }
+
+    /// <summary>Puts the Jitter body where the owner's (or static collider's) transform is.</summary>
+    public void MoveToTransform()
+    {
+        var t = Transform;
+        var rot = t.Rotation;
+        Jitter.Position = (t.Position + Vector3.Transform(CenterOfMass, rot)).ToJ();
+        Jitter.Orientation = rot.ToJ();
+        CurrentPosition = PreviousPosition = t.Position;
+        CurrentRotation = PreviousRotation = rot;
+    }
+
+    public (Vector3, Quaternion) Interpolate(float alpha) =>
+        (Vector3.Lerp(PreviousPosition, CurrentPosition, alpha), Quaternion.Slerp(PreviousRotation, CurrentRotation, alpha));
+
+    /// <summary>The world inertia tensor applied to a vector (for mass-independent torques).</summary>
+    public Vector3 InertiaTimes(Vector3 v)
+    {
+        var inv = Jitter.Data.InverseInertiaWorld;
+        if (!JSymmetricMatrix.Inverse(inv, out var inertia)) return v * Jitter.Mass;
+        return PhysicsMath.Mul(inertia, v);
+    }
+
+    public float InverseMass => Jitter.MotionType == MotionType.Dynamic ? 1f / Jitter.Mass : 0f;
+
+    /// <summary>How much a unit impulse along <paramref name="direction"/> at <paramref name="point"/> changes the point's velocity along it.</summary>
+    public float InverseMassAlong(Vector3 point, Vector3 direction)
+    {
+        if (Jitter.MotionType != MotionType.Dynamic) return 0f;
+        var r = point - Jitter.Position.ToV();
+        var rn = Vector3.Cross(r, direction);
+        return 1f / Jitter.Mass + Vector3.Dot(rn, PhysicsMath.Mul(Jitter.Data.InverseInertiaWorld, rn));
+    }
+
+    /// <summary>Changes the velocities at once by an impulse at a world point.</summary>
+    public void ApplyImpulseAt(Vector3 impulse, Vector3 point)
+    {
+        if (Jitter.MotionType != MotionType.Dynamic) return;
+        ref var data = ref Jitter.Data;
+        data.Velocity += (impulse / Jitter.Mass).ToJ();
+        var r = point - data.Position.ToV();
+        data.AngularVelocity += PhysicsMath.Mul(data.InverseInertiaWorld, Vector3.Cross(r, impulse)).ToJ();
+    }
+
+    public void ApplyImpulse(Vector3 linear, Vector3 angular)
+    {
+        if (Jitter.MotionType != MotionType.Dynamic) return;
+        ref var data = ref Jitter.Data;
+        data.Velocity += (linear / Jitter.Mass).ToJ();
+        data.AngularVelocity += PhysicsMath.Mul(data.InverseInertiaWorld, angular).ToJ();
+    }
+
+    public Vector3 PointVelocity(Vector3 point)
+    {
+        ref var data = ref Jitter.Data;
+        return data.Velocity.ToV() + Vector3.Cross(data.AngularVelocity.ToV(), point - data.Position.ToV());
+    }
+}

@@ -1,0 +1,312 @@
+using System.Numerics;
+
+namespace Glenhaul.Platform;
+
+/// <summary>
+/// The suspension and tyre model of <see cref="WheelCollider"/>s, run in every Jitter sub-step before the contact solver.
+/// Each wheel probes the ground with a ray; the spring carries its share of the weight at the target position; motor,
+/// brake and tyre friction are solved as impulses on the wheel's spin and the body (a few sequential passes, so four
+/// wheels share the load instead of each cancelling the whole slip). Grip comes from the friction curve at the slip
+/// left over by the previous pass: a tyre that holds keeps full grip, one that slides drops to the asymptote.
+/// </summary>
+internal static class WheelSolver
+{
+    private const int Iterations = 6;
+    private const float MaxSpin = 2000f; // rad/s, keeps a runaway wheel finite
+
+    public static void Step(PhysicsWorld world, PhysicsBody vehicle, float dt, int worldSubsteps)
+    {
+        var gravity = world.Gravity;
+        float speed = vehicle.Jitter.Velocity.ToV().Length();
+        int total = speed < vehicle.SubstepSpeedThreshold ? vehicle.SubstepsBelow : vehicle.SubstepsAbove;
+        int passes = Math.Max(1, (int)MathF.Ceiling(total / (float)Math.Max(1, worldSubsteps)));
+        float h = dt / passes;
+        bool dynamic = vehicle.IsDynamic;
+
+        var wheels = vehicle.Wheels;
+        for (int i = 0; i < wheels.Count; i++) Probe(world, vehicle, wheels[i]);
+
+        Span<float> accBrake = stackalloc float[wheels.Count];
+        Span<float> accForward = stackalloc float[wheels.Count];
+        Span<float> accSide = stackalloc float[wheels.Count];
+        for (int pass = 0; pass < passes; pass++)
+        {
+            if (dynamic) world.ApplyOwnGravity(vehicle, h);
+            for (int i = 0; i < wheels.Count; i++)
+            {
+                var w = wheels[i];
+                float inertia = Inertia(w);
+                w.AngularVelocity += w.MotorTorque / inertia * h;
+                if (w.Grounded && dynamic) Suspension(vehicle, w, h, gravity);
+                else FreeSpin(w, inertia, h);
+            }
+            if (!dynamic) continue;
+            for (int i = 0; i < wheels.Count; i++)
+            {
+                var w = wheels[i];
+                if (!w.Grounded) { w.WarmBrake = w.WarmForward = w.WarmSide = 0f; accBrake[i] = accForward[i] = accSide[i] = 0f; continue; }
+                WarmStart(vehicle, w, h, out accBrake[i], out accForward[i], out accSide[i]);
+            }
+            for (int it = 0; it < Iterations; it++)
+                for (int i = 0; i < wheels.Count; i++)
+                    if (wheels[i].Grounded) Friction(vehicle, wheels[i], h, ref accBrake[i], ref accForward[i], ref accSide[i]);
+            for (int i = 0; i < wheels.Count; i++)
+            {
+                var w = wheels[i];
+                if (!w.Grounded) continue;
+                w.WarmBrake = accBrake[i] / h;
+                w.WarmForward = accForward[i] / h;
+                w.WarmSide = accSide[i] / h;
+                MeasureSlip(vehicle, w);
+            }
+        }
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            w.AngularVelocity = Math.Clamp(w.AngularVelocity, -MaxSpin, MaxSpin);
+            w.SpinAngle = (w.SpinAngle + w.AngularVelocity * dt) % (2f * MathF.PI);
+        }
+    }
+
+    private static float Inertia(WheelCollider w) => MathF.Max(0.05f, 0.5f * MathF.Max(1f, w.Mass) * w.Radius * w.Radius);
+
+    private static (Vector3 Top, Vector3 Up, Vector3 Forward) Frame(PhysicsBody vehicle, WheelCollider w)
+    {
+        var (pos, rot) = vehicle.OwnerPose();
+        var frame = rot * w.LocalRotation;
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
+        return (pos + Vector3.Transform(w.LocalTop, rot), Vector3.Transform(Vector3.UnitY, frame), Vector3.Transform(Vector3.UnitZ, frame * steer));
+    }
+
+    private static void Probe(PhysicsWorld world, PhysicsBody vehicle, WheelCollider w)
+    {
+        var (top, up, forward) = Frame(vehicle, w);
+        float reach = w.SuspensionDistance + w.Radius;
+        if (!world.CastWheelRay(top, -up, reach, vehicle, w.SceneObject.Layer, out var hit))
+        {
+            w.Grounded = false;
+            w.GroundBody = null;
+            w.Extension = w.SuspensionDistance;
+            w.Hit = default;
+            return;
+        }
+        var normal = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
+        var t = forward - normal * Vector3.Dot(forward, normal);
+        t = t.LengthSquared() > 1e-8f ? Vector3.Normalize(t) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, vehicle.Jitter.Orientation.ToQ()), normal));
+        w.Grounded = true;
+        w.GroundBody = hit.Collider?.Body;
+        w.Extension = hit.Distance - w.Radius;
+        w.Hit = new WheelHit
+        {
+            Point = hit.Point,
+            Normal = normal,
+            ForwardDir = t,
+            SidewaysDir = Vector3.Cross(normal, t),
+            Collider = hit.Collider,
+            Force = w.Hit.Force,
+            ForwardSlip = w.Hit.ForwardSlip,
+            SidewaysSlip = w.Hit.SidewaysSlip,
+        };
+    }
+
+    private static Vector3 ApplicationPoint(PhysicsBody vehicle, WheelCollider w)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, vehicle.Jitter.Orientation.ToQ() * w.LocalRotation);
+        return w.Hit.Point + up * w.ForceAppPointDistance;
+    }
+
+    private static Vector3 GroundVelocity(WheelCollider w, Vector3 point) =>
+        w.GroundBody is { Owner: not null } g ? g.PointVelocity(point) : Vector3.Zero;
+
+    private static void Suspension(PhysicsBody vehicle, WheelCollider w, float h, Vector3 gravity)
+    {
+        var (top, up, _) = Frame(vehicle, w);
+        var point = ApplicationPoint(vehicle, w);
+        var spring = w.SuspensionSpring;
+        float sd = w.SuspensionDistance;
+        var relative = vehicle.PointVelocity(top) - GroundVelocity(w, w.Hit.Point);
+        float compressionSpeed = -Vector3.Dot(relative, up);
+        // Track the extension through the passes of this sub-step from the body's motion.
+        w.Extension -= compressionSpeed * h;
+        float ext = w.Extension;
+
+        float g = gravity.Length();
+        float upright = g > 0f ? MathF.Max(0f, Vector3.Dot(up, -gravity / g)) : 0f;
+        float rest = Math.Clamp(spring.TargetPosition, 0f, 1f) * sd;
+        float force = w.SprungMass * g * upright + spring.Spring * (rest - ext) + spring.Damper * compressionSpeed;
+        if (ext < 0f)
+        {
+            // Bottomed out: the tyre carries the body directly, like a bump stop.
+            force += 10f * MathF.Max(spring.Spring, w.SprungMass * 50f) * -ext;
+            if (compressionSpeed > 0f)
+            {
+                float k = vehicle.InverseMassAlong(point, up);
+                if (k > 0f) force += compressionSpeed / k / h;
+            }
+        }
+        force = MathF.Max(0f, force);
+        w.Hit.Force = force;
+        var impulse = up * (force * h);
+        vehicle.ApplyImpulseAt(impulse, point);
+        if (w.GroundBody is { IsDynamic: true } ground) ground.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
+    }
+
+    /// <summary>
+    /// How much of a wheel's push a body under it feels. A body lighter than the wheel's share of the vehicle gets
+    /// only its weight ratio: a 60 kg crate under a tractor wheel would otherwise be hammered through the terrain,
+    /// a stack with a mass ratio the contact solver cannot hold.
+    /// </summary>
+    private static float ReactionShare(WheelCollider w, PhysicsBody ground) =>
+        MathF.Min(1f, ground.Jitter.Mass / MathF.Max(1f, w.SprungMass));
+
+    private static void FreeSpin(WheelCollider w, float inertia, float h)
+    {
+        w.Hit.Force = 0f;
+        float drag = (w.BrakeTorque + w.WheelDampingRate * MathF.Abs(w.AngularVelocity)) * h / inertia;
+        w.AngularVelocity = MathF.Abs(w.AngularVelocity) <= drag ? 0f : w.AngularVelocity - MathF.Sign(w.AngularVelocity) * drag;
+    }
+
+    private readonly record struct Caps(float Brake, float Forward, float Side);
+
+    private static Caps Limits(WheelCollider w, float h, float usedForward)
+    {
+        float load = w.Hit.Force;
+        float brake = (w.BrakeTorque + w.RollingResistance * load * w.Radius) * h;
+        float forward = w.ForwardFriction.Grip(w.Hit.ForwardSlip) * load * h;
+        float side = w.SidewaysFriction.Grip(w.Hit.SidewaysSlip) * load * h * MathF.Sqrt(MathF.Max(0f, 1f - usedForward * usedForward * 0.5f));
+        return new Caps(brake, forward, side);
+    }
+
+    /// <summary>Starts from last sub-step's impulses (what keeps a loaded tyre converged, like any warm-started solver).</summary>
+    private static void WarmStart(PhysicsBody vehicle, WheelCollider w, float h, out float accBrake, out float accForward, out float accSide)
+    {
+        var caps = Limits(w, h, 0f);
+        accBrake = Math.Clamp(w.WarmBrake * h, -caps.Brake, caps.Brake);
+        accForward = Math.Clamp(w.WarmForward * h, -caps.Forward, caps.Forward);
+        accSide = Math.Clamp(w.WarmSide * h, -caps.Side, caps.Side);
+        float inertia = Inertia(w);
+        var point = ApplicationPoint(vehicle, w);
+        var ground = w.GroundBody is { IsDynamic: true } gb ? gb : null;
+        var impulse = w.Hit.ForwardDir * accForward + w.Hit.SidewaysDir * accSide;
+        vehicle.ApplyImpulseAt(impulse, point);
+        ground?.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
+        w.AngularVelocity += (accBrake - accForward * w.Radius) / inertia;
+    }
+
+    private static void Friction(PhysicsBody vehicle, WheelCollider w, float h, ref float accBrake, ref float accForward, ref float accSide)
+    {
+        float r = w.Radius, inertia = Inertia(w);
+        var point = ApplicationPoint(vehicle, w);
+        var t = w.Hit.ForwardDir;
+        var s = w.Hit.SidewaysDir;
+        var ground = w.GroundBody is { IsDynamic: true } gb ? gb : null;
+        var caps0 = Limits(w, h, 0f);
+
+        // Rolling direction. First try to hold the wheel and the ground still against each other (a braked,
+        // standing wheel); if the brake or the tyre cannot give that much, the brake slips at its limit and the
+        // tyre rolls the wheel along with the ground as far as its grip allows.
+        var rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
+        float v = Vector3.Dot(rel, t);
+        float kb = vehicle.InverseMassAlong(point, t) + (ground?.InverseMassAlong(w.Hit.Point, t) ?? 0f);
+        float dForward, dBrake;
+        float lockF = kb > 0f ? -v / kb : 0f;
+        float lockB = -(w.AngularVelocity - r * lockF / inertia) * inertia;
+        if (MathF.Abs(accForward + lockF) <= caps0.Forward && MathF.Abs(accBrake + lockB) <= caps0.Brake)
+        {
+            dForward = lockF;
+            dBrake = lockB;
+        }
+        else
+        {
+            float newBrake = Math.Clamp(accBrake - w.AngularVelocity * inertia, -caps0.Brake, caps0.Brake);
+            dBrake = newBrake - accBrake;
+            float omega = w.AngularVelocity + dBrake / inertia;
+            float slipSpeed = v - omega * r;
+            float newForward = Math.Clamp(accForward - slipSpeed / (kb + r * r / inertia), -caps0.Forward, caps0.Forward);
+            dForward = newForward - accForward;
+        }
+        accBrake += dBrake;
+        accForward += dForward;
+        w.AngularVelocity += (dBrake - dForward * r) / inertia;
+        vehicle.ApplyImpulseAt(t * dForward, point);
+        ground?.ApplyImpulseAt(-t * dForward * ReactionShare(w, ground), w.Hit.Point);
+
+        // Sideways: what the rolling direction leaves of the grip (friction ellipse).
+        rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
+        float side = Vector3.Dot(rel, s);
+        float ks = vehicle.InverseMassAlong(point, s) + (ground?.InverseMassAlong(w.Hit.Point, s) ?? 0f);
+        if (ks <= 0f) return;
+        float used = caps0.Forward > 0f ? MathF.Min(1f, MathF.Abs(accForward) / caps0.Forward) : 1f;
+        float capS = Limits(w, h, used).Side;
+        // Rolling, a tyre grips like the rising part of its curve: force in proportion to its slip, reaching the
+        // extremum at the extremum slip. That compliance lets two parallel-steered front wheels share a turn instead of
+        // the last one solved winning. Standing or creeping, it holds rigidly, so a car parked across a slope stays put.
+        float rolling = MathF.Abs(Vector3.Dot(rel, t));
+        float blend = Math.Clamp((rolling - 0.2f) / 0.8f, 0f, 1f);
+        float gamma = 0f;
+        if (blend > 0f && w.Hit.Force > 0f)
+        {
+            float stiffness = w.SidewaysFriction.Grip(0f) * w.Hit.Force / (MathF.Max(w.SidewaysFriction.ExtremumSlip, 0.01f) * rolling);
+            if (stiffness > 0f) gamma = blend / (stiffness * h);
+        }
+        float newSide = Math.Clamp(accSide - (side + gamma * accSide) / (ks + gamma), -capS, capS);
+        float js = newSide - accSide;
+        accSide = newSide;
+        vehicle.ApplyImpulseAt(s * js, point);
+        ground?.ApplyImpulseAt(-s * js * ReactionShare(w, ground), w.Hit.Point);
+    }
+
+    private static void MeasureSlip(PhysicsBody vehicle, WheelCollider w)
+    {
+        var point = ApplicationPoint(vehicle, w);
+        var rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
+        float rolling = Vector3.Dot(rel, w.Hit.ForwardDir);
+        float scale = MathF.Max(MathF.Abs(rolling), 1f);
+        w.Hit.ForwardSlip = (w.AngularVelocity * w.Radius - rolling) / scale;
+        w.Hit.SidewaysSlip = Vector3.Dot(rel, w.Hit.SidewaysDir) / scale;
+    }
+
+    /// <summary>
+    /// Shares the body's mass over its wheels so that the weights balance about the centre of mass
+    /// (the smallest correction from an equal share that does); wheels in a line get equal shares.
+    /// </summary>
+    public static void ComputeSprungMasses(PhysicsBody vehicle)
+    {
+        var wheels = vehicle.Wheels;
+        int n = wheels.Count;
+        if (n == 0) return;
+        float mass = vehicle.Owner?.Mass ?? 1f;
+        float equal = mass / n;
+        var com = vehicle.CenterOfMass;
+        // Rows: sum w = M, sum w x = M xc, sum w z = M zc (owner frame), solved as w = equal + A^T lambda.
+        double sxx = 0, sxz = 0, szz = 0, sx = 0, sz = 0;
+        foreach (var w in wheels)
+        {
+            double x = w.LocalTop.X, z = w.LocalTop.Z;
+            sx += x; sz += z; sxx += x * x; sxz += x * z; szz += z * z;
+        }
+        var a = new double[3, 3] { { n, sx, sz }, { sx, sxx, sxz }, { sz, sxz, szz } };
+        var b = new double[] { mass - equal * n, mass * com.X - equal * sx, mass * com.Z - equal * sz };
+        var lambda = Solve3(a, b);
+        foreach (var w in wheels)
+        {
+            double share = equal;
+            if (lambda is not null) share += lambda[0] + lambda[1] * w.LocalTop.X + lambda[2] * w.LocalTop.Z;
+            w.SprungMass = (float)Math.Max(0, share);
+        }
+    }
+
+    private static double[]? Solve3(double[,] a, double[] b)
+    {
+        double det = a[0, 0] * (a[1, 1] * a[2, 2] - a[1, 2] * a[2, 1]) - a[0, 1] * (a[1, 0] * a[2, 2] - a[1, 2] * a[2, 0]) + a[0, 2] * (a[1, 0] * a[2, 1] - a[1, 1] * a[2, 0]);
+        if (Math.Abs(det) < 1e-6) return null;
+        var x = new double[3];
+        for (int c = 0; c < 3; c++)
+        {
+            var m = (double[,])a.Clone();
+            for (int r = 0; r < 3; r++) m[r, c] = b[r];
+            x[c] = (m[0, 0] * (m[1, 1] * m[2, 2] - m[1, 2] * m[2, 1]) - m[0, 1] * (m[1, 0] * m[2, 2] - m[1, 2] * m[2, 0]) + m[0, 2] * (m[1, 0] * m[2, 1] - m[1, 1] * m[2, 0])) / det;
+        }
+        return x;
+    }
+}

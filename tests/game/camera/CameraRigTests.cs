@@ -1,0 +1,75 @@
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul.Tests;
+
+public class CameraRigTests
+{
+    private static HeadlessHost Host() => new HeadlessHost(GameLauncher.Options(headless: true)).Start();
+
+    [Fact]
+    public void Without_a_target_the_camera_stays_where_it_is()
+    {
+        using var host = Host();
+        var cam = new SceneObject("Main Camera").AddComponent<CameraAttacher>();
+        cam.Transform.Position = new Vector3(1, 2, 3);
+        host.RunFrames(30);
+        Assert.Equal(new Vector3(1, 2, 3), cam.Transform.Position);
+    }
+
+    [Fact]
+    public void The_camera_settles_behind_and_above_the_target_looking_at_the_offset_point()
+    {
+        using var host = Host();
+        var tractor = new SceneObject("Tractor").Transform;
+        tractor.Position = new Vector3(50, 4, -20);
+        tractor.EulerAngles = new Vector3(0, 90, 0); // facing +X
+        var cam = new SceneObject("Main Camera").AddComponent<CameraAttacher>();
+        cam.target = tractor;
+        host.RunSeconds(6f);
+        var lookAt = tractor.Position + CameraAttacher.DefaultOffsetNoTrailer;
+        Assert.Equal(lookAt, cam.newTarget);
+        AssertNear(new Vector3(40, 12, -20), cam.Transform.Position, 0.05f);
+        AssertNear(Vector3.Normalize(lookAt - cam.Transform.Position), cam.Transform.Forward, 0.01f);
+
+        cam.bEnableOffset = true;
+        host.RunFrame();
+        Assert.Equal(tractor.Position + CameraAttacher.DefaultOffsetTrailer, cam.newTarget);
+    }
+
+    [Theory]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(0f, 180f, 180f)]
+    [InlineData(90f, 45f, -45f)]
+    public void Yaw_follows_the_shortest_way_round(float from, float to, float expectedTurn)
+    {
+        Assert.Equal(from + expectedTurn, CameraAttacher.LerpAngle(from, to, 1f), 3);
+        Assert.Equal(from + expectedTurn / 2f, CameraAttacher.LerpAngle(from, to, 0.5f), 3);
+    }
+
+    [Fact]
+    public void The_turntable_turns_25_degrees_a_second_and_lags_one_frame()
+    {
+        using var host = Host();
+        var table = new SceneObject("Turntable");
+        var rotate = table.AddComponent<GarageCarRotate>();
+        rotate.mainTransform = table.Transform;
+        host.RunFrames(60);
+        Assert.Equal(25f, rotate.rotationAngle, 3);
+        Assert.Equal(25f * 59f / 60f, table.Transform.EulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void A_gui_element_scales_with_the_screen_width()
+    {
+        using var host = Host();
+        var w = new SceneObject("Label").AddComponent<winSize>();
+        host.RunFrame();
+        float expected = 0.3352864f * Screen.Width / 1024f;
+        Assert.Equal(new Vector3(expected, expected, 1f), w.Transform.LocalScale);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+}

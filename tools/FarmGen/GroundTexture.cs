@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Glenhaul.Tools.FarmGen;
+
+/// <summary>
+/// Paints the ground texture that spans the whole terrain: grass with broad colour patches, dirt roads with soft
+/// verges, packed earth at the stages and striped crop rows in the fields. Row 0 of the image is the -Z edge.
+/// </summary>
+internal static class GroundTexture
+{
+    public const int Size = 1024;
+
+    public static byte[] Paint()
+    {
+        var rgb = new byte[Size * Size * 3];
+        float metresPerPixel = 2 * FarmLayout.HalfSize / Size;
+        for (int py = 0; py < Size; py++)
+        {
+            for (int px = 0; px < Size; px++)
+            {
+                var p = new Vector2(-FarmLayout.HalfSize + (px + 0.5f) * metresPerPixel, -FarmLayout.HalfSize + (py + 0.5f) * metresPerPixel);
+                var c = Grass(p);
+                c = Fields(p, c);
+                float road = FarmLayout.DistanceToRoad(p);
+                c = Vector3.Lerp(c, Dirt(p), HeightField.SmoothStep(FarmLayout.RoadHalfWidth + 1.2f, FarmLayout.RoadHalfWidth - 0.8f, road));
+                float pad = FarmLayout.DistanceToStage(p);
+                c = Vector3.Lerp(c, new Vector3(176, 152, 108), HeightField.SmoothStep(FarmLayout.PadRadius + 2f, FarmLayout.PadRadius - 2f, pad));
+                int i = (py * Size + px) * 3;
+                rgb[i] = (byte)Math.Clamp(c.X, 0, 255);
+                rgb[i + 1] = (byte)Math.Clamp(c.Y, 0, 255);
+                rgb[i + 2] = (byte)Math.Clamp(c.Z, 0, 255);
+            }
+        }
+        return rgb;
+    }
+
+    private static Vector3 Grass(Vector2 p)
+    {
+        float patch = 0.5f + 0.25f * MathF.Sin(p.X / 37f) * MathF.Cos(p.Y / 41f) + 0.25f * MathF.Sin((p.X + p.Y) / 19f);
+        var light = new Vector3(112, 168, 70);
+        var dark = new Vector3(82, 138, 58);
+        return Vector3.Lerp(dark, light, patch) + new Vector3(Grain(p) * 10f);
+    }
+
+    private static Vector3 Dirt(Vector2 p) => new Vector3(156, 124, 84) + new Vector3(Grain(p) * 14f);
+
+    private static Vector3 Fields(Vector2 p, Vector3 under)
+    {
+        foreach (var f in FarmLayout.Fields)
+        {
+            var d = p - f.Centre;
+            if (MathF.Abs(d.X) > f.Size.X / 2 || MathF.Abs(d.Y) > f.Size.Y / 2) continue;
+            // Rows run along the field's longer side, 3 m apart.
+            float across = f.Size.X >= f.Size.Y ? d.Y : d.X;
+            float row = 0.5f + 0.5f * MathF.Sin(across * MathF.Tau / 3f);
+            var crop = new Vector3(f.Crop.R, f.Crop.G, f.Crop.B);
+            var furrow = new Vector3(f.Furrow.R, f.Furrow.G, f.Furrow.B);
+            return Vector3.Lerp(furrow, crop, row) + new Vector3(Grain(p) * 8f);
+        }
+        return under;
+    }
+
+    /// <summary>A cheap, repeatable speckle in -1..1.</summary>
+    private static float Grain(Vector2 p)
+    {
+        uint h = (uint)(int)MathF.Floor(p.X * 2f) * 73856093u ^ (uint)(int)MathF.Floor(p.Y * 2f) * 19349663u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 32767.5f - 1f;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using static Glenhaul.Tools.FarmGen.Json;
+
+namespace Glenhaul.Tools.FarmGen;
+
+/// <summary>Lays out "scene01": light, camera, terrain, stages with their buildings, fences round the fields, trees and bushes, and the parked trailers.</summary>
+internal sealed class SceneWriter(HeightField ground)
+{
+    public const int TerrainLayer = 8;
+
+    /// <summary>The fourteen free trailers, parked in a row east of the farm centre, facing north.</summary>
+    public static readonly string[] Trailers =
+        { "Ut01", "Ut02", "Ut03", "Ut04", "Ut05", "Ut06_milk", "Ut06_water", "Ut06_gas", "Ut06_soda", "Ut08", "Ut07", "Ut09", "Ut10", "Ut11" };
+
+    private readonly Random random = new(20261223);
+    private readonly List<Vector2> occupied = new();
+
+    public JsonObject Build()
+    {
+        var objects = new JsonArray
+        {
+            Light(),
+            new JsonObject
+            {
+                ["name"] = "Terrain",
+                ["tag"] = "terrain",
+                ["layer"] = TerrainLayer,
+                ["position"] = Vec(new Vector3(-FarmLayout.HalfSize, 0, -FarmLayout.HalfSize)),
+                ["components"] = new JsonArray(
+                    new JsonObject
+                    {
+                        ["type"] = "Terrain",
+                        ["fields"] = new JsonObject
+                        {
+                            ["HeightMap"] = "terrain/farm",
+                            ["Size"] = Vec(new Vector3(2 * FarmLayout.HalfSize, FarmLayout.MaxHeight, 2 * FarmLayout.HalfSize)),
+                            ["Resolution"] = 128,
+                            ["Material"] = new JsonObject { ["MainTexture"] = "terrain/farm_ground", ["Shader"] = "Lit" },
+                        },
+                    },
+                    new JsonObject
+                    {
+                        ["type"] = "TerrainCollider",
+                        ["fields"] = new JsonObject
+                        {
+                            ["HeightMap"] = "terrain/farm",
+                            ["Size"] = Vec(new Vector3(2 * FarmLayout.HalfSize, FarmLayout.MaxHeight, 2 * FarmLayout.HalfSize)),
+                        },
+                    }),
+            },
+            Stages(),
+            Fences(),
+            Trees(),
+            ParkedTrailers(),
+            StartPoints(),
+        };
+        return new JsonObject { ["objects"] = objects };
+    }
+
+    private static JsonObject Light() => new()
+    {
+        ["name"] = "Directional Light",
+        ["rotation"] = Vec(new Vector3(50, -35, 0)),
+        ["components"] = new JsonArray(new JsonObject
+        {
+            ["type"] = "Light",
+            ["fields"] = new JsonObject { ["FogStart"] = 160, ["FogEnd"] = 520 },
+        }),
+    };
+
+    private JsonObject Stages()
+    {
+        var stages = new JsonArray();
+        var buildings = new JsonArray();
+        foreach (var s in FarmLayout.Stages)
+        {
+            var centre = Ground(s.Position);
+            stages.Add(new JsonObject { ["name"] = s.Name, ["position"] = Vec(centre), ["rotation"] = Vec(new Vector3(0, s.Heading, 0)) });
+            // The building stands behind the pad, its door facing the pad.
+            var back = Heading(s.Heading) * (FarmLayout.PadRadius + 9f);
+            var bpos = s.Position - back;
+            buildings.Add(Instance("prefabs/farm/" + s.Building, s.Name + "_" + s.Building, Ground(bpos), s.Heading));
+            var sign = s.Position + Perp(Heading(s.Heading)) * (FarmLayout.PadRadius + 1.5f);
+            buildings.Add(Instance("prefabs/farm/Signpost", s.Name + "_Sign", Ground(sign), s.Heading));
+            occupied.Add(s.Position);
+            occupied.Add(bpos);
+        }
+        return new JsonObject
+        {
+            ["name"] = "Farm",
+            ["children"] = new JsonArray(
+                new JsonObject { ["name"] = "Stages", ["children"] = stages },
+                new JsonObject { ["name"] = "Buildings", ["children"] = buildings }),
+        };
+    }
+
+    private JsonObject Fences()
+    {
+        var fences = new JsonArray();
+        int n = 0;
+        foreach (var f in FarmLayout.Fields)
+        {
+            var half = f.Size / 2 + new Vector2(3, 3);
+            var corners = new[]
+            {
+                f.Centre + new Vector2(-half.X, -half.Y), f.Centre + new Vector2(half.X, -half.Y),
+                f.Centre + new Vector2(half.X, half.Y), f.Centre + new Vector2(-half.X, half.Y),
+            };
+            for (int side = 0; side < 4; side++)
+            {
+                var a = corners[side];
+                var b = corners[(side + 1) % 4];
+                float length = Vector2.Distance(a, b);
+                int segments = (int)(length / 4f);
+                var dir = (b - a) / length;
+                float heading = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI - 90f;
+                for (int i = 0; i < segments; i++)
+                {
+                    var mid = a + dir * (i * 4f + 2f);
+                    // Leave a gate where a road passes.
+                    if (FarmLayout.DistanceToRoad(mid) < FarmLayout.RoadHalfWidth + 2.5f) continue;
+                    fences.Add(Instance("prefabs/farm/Fence", $"Fence{n++:D3}", Ground(mid), heading));
+                }
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                var spot = f.Centre + new Vector2(half.X + 5f, -half.Y + 6f + i * 3f);
+                if (FarmLayout.DistanceToRoad(spot) > 6f) fences.Add(Instance("prefabs/farm/HayStack", $"Hay_{f.Name}_{i}", Ground(spot), 0));
+            }
+        }
+        return new JsonObject { ["name"] = "Fences", ["children"] = fences };
+    }
+
+    private JsonObject Trees()
+    {
+        var trees = new JsonArray();
+        int n = 0;
+        // Groves first: clumps of trees give the eye something to read at a distance.
+        for (int grove = 0; grove < 34; grove++)
+        {
+            var centre = new Vector2(Next(-360, 360), Next(-360, 360));
+            int count = 6 + random.Next(10);
+            for (int i = 0; i < count; i++)
+            {
+                var p = centre + new Vector2(Next(-22, 22), Next(-22, 22));
+                if (!Free(p, 6f)) continue;
+                string kind = random.NextDouble() < 0.55 ? "OakTree" : "PineTree";
+                float size = 0.8f + (float)random.NextDouble() * 0.5f;
+                var t = Instance("prefabs/farm/" + kind, $"Tree{n++:D3}", Ground(p) - new Vector3(0, 0.1f, 0), Next(0, 360));
+                t["scale"] = Vec(new Vector3(size));
+                trees.Add(t);
+                occupied.Add(p);
+            }
+        }
+        // Single trees along the roads and bushes in between.
+        for (int i = 0; i < 260; i++)
+        {
+            var p = new Vector2(Next(-380, 380), Next(-380, 380));
+            float road = FarmLayout.DistanceToRoad(p);
+            if (!Free(p, 5f)) continue;
+            bool byRoad = road < 14f;
+            string kind = byRoad ? "OakTree" : "Bush";
+            if (!byRoad && random.NextDouble() < 0.3) kind = "PineTree";
+            trees.Add(Instance("prefabs/farm/" + kind, $"{kind}{n++:D3}", Ground(p) - new Vector3(0, 0.1f, 0), Next(0, 360)));
+            occupied.Add(p);
+        }
+        return new JsonObject { ["name"] = "Trees", ["children"] = trees };
+    }
+
+    private JsonObject ParkedTrailers()
+    {
+        var row = new JsonArray();
+        var start = FarmLayout.Stage("FarmCentre").Position + new Vector2(24, -30);
+        for (int i = 0; i < Trailers.Length; i++)
+        {
+            var p = start + new Vector2(i * 7f, 0);
+            row.Add(Instance("prefabs/" + Trailers[i], Trailers[i], Ground(p) + new Vector3(0, 0.2f, 0), 0));
+        }
+        return new JsonObject { ["name"] = "Player_UTS", ["children"] = row };
+    }
+
+    private JsonObject StartPoints()
+    {
+        var practice = FarmLayout.Stage("FarmCentre").Position + new Vector2(0, -12);
+        var mission = FarmLayout.Stage("FarmCentre").Position + new Vector2(-8, -14);
+        return new JsonObject
+        {
+            ["name"] = "StartPoints",
+            ["children"] = new JsonArray(
+                new JsonObject { ["name"] = "PracticeStart", ["position"] = Vec(Ground(practice) + new Vector3(0, 0.6f, 0)) },
+                new JsonObject { ["name"] = "FirstMissionStart", ["position"] = Vec(Ground(mission) + new Vector3(0, 0.6f, 0)) }),
+        };
+    }
+
+    private bool Free(Vector2 p, float clearance) =>
+        MathF.Abs(p.X) < 385 && MathF.Abs(p.Y) < 385
+        && FarmLayout.DistanceToRoad(p) > FarmLayout.RoadHalfWidth + clearance
+        && FarmLayout.DistanceToStage(p) > FarmLayout.PadRadius + 18f
+        && !FarmLayout.InField(p, 8f)
+        && occupied.All(o => Vector2.DistanceSquared(o, p) > 25f);
+
+    private Vector3 Ground(Vector2 p) => new(p.X, ground.At(p), p.Y);
+
+    private float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    private static Vector2 Heading(float degrees) => new(MathF.Sin(degrees * MathF.PI / 180f), MathF.Cos(degrees * MathF.PI / 180f));
+
+    private static Vector2 Perp(Vector2 v) => new(v.Y, -v.X);
+}
