@@ -107,8 +107,15 @@ public sealed class GuiSystem : EngineSystem
         return null;
     }
 
-    protected internal override void FrameStart()
+    protected internal override void FrameStart() => FrameStartIfNeeded();
+
+    private int routedFrame = -1;
+
+    /// <summary>Routes this frame's pointer once; the collider pointer router asks for it first so widgets win.</summary>
+    internal void FrameStartIfNeeded()
     {
+        if (routedFrame == Engine.Time.FrameCount) return;
+        routedFrame = Engine.Time.FrameCount;
         Layout();
         var input = Engine.Input;
         var p = input.PointerPosition;
@@ -159,13 +166,20 @@ public sealed class GuiSystem : EngineSystem
         if (!Backend.HasWindow) return;
         Layout();
         var screen = new Rect(0, 0, Engine.ScreenWidth, Engine.ScreenHeight);
+        // Neighbours in the same scroll area share one clip: every clip change costs the GL a flush.
+        Rect? clip = null;
         foreach (var w in drawOrder)
         {
             if (w.FinalColor.A <= 0.002f) continue;
-            bool clipped = w.ClipRect != screen;
-            if (clipped) Backend.PushClip(w.ClipRect);
+            var wanted = w.ClipRect == screen ? (Rect?)null : w.ClipRect;
+            if (wanted != clip)
+            {
+                if (clip is not null) Backend.PopClip();
+                if (wanted is { } r) Backend.PushClip(r);
+                clip = wanted;
+            }
             w.Draw(Backend);
-            if (clipped) Backend.PopClip();
         }
+        if (clip is not null) Backend.PopClip();
     }
 }
