@@ -154,7 +154,7 @@ public class HandlingTests
             rig.Host.RunFrame();
             lowestUp = MathF.Min(lowestUp, rig.Car.Transform.Up.Y);
         }
-        Assert.True(lowestUp > 0.9f, $"leaned to {MathF.Acos(lowestUp) * 57.3f:0} degrees");
+        Assert.True(lowestUp > 0.97f, $"leaned to {MathF.Acos(lowestUp) * 57.3f:0} degrees");
         Assert.True(Vector3.Dot(heading, rig.Car.Transform.Forward) < 0.5f, "it turned a good way round");
     }
 }
