@@ -135,15 +135,29 @@ public sealed partial class PhysicsWorld
         b.CenterOfMass = Vector3.Zero;
         b.MoveToTransform();
         b.SyncedVersion = t.Version;
-        scratchParts.Clear();
-        c.CreateShapes(scratchParts, t.LossyScale);
-        if (scratchParts.Count == 0) return;
+        if (!TryCreateShapes(c, t.LossyScale)) return;
         var shapes = new List<RigidBodyShape>(scratchParts.Count);
         foreach (var part in scratchParts) shapes.Add(Compose(part, Vector3.Zero, Quaternion.Identity));
         b.Jitter.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in shapes) shapeOwners[s.ShapeId] = c;
         b.Jitter.Friction = c.Friction;
         b.Jitter.Restitution = c.Bounciness;
+    }
+
+    /// <summary>Fills <see cref="scratchParts"/>; broken geometry is logged with the object's name and leaves the collider out.</summary>
+    private bool TryCreateShapes(Collider c, Vector3 scale)
+    {
+        scratchParts.Clear();
+        try
+        {
+            c.CreateShapes(scratchParts, scale);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or ArithmeticException or IndexOutOfRangeException)
+        {
+            scratchParts.Clear();
+            if (warnedColliders.Add(c)) Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' has shapes Jitter cannot use ({ex.Message}); it collides with nothing.");
+        }
+        return scratchParts.Count > 0;
     }
 
     private static RigidBodyShape Compose(ShapePart part, Vector3 offset, Quaternion rotation)
@@ -184,8 +198,7 @@ public sealed partial class PhysicsWorld
                 if (warnedColliders.Add(c)) Log.Error($"TerrainCollider on '{c.SceneObject.Name}' sits under the Rigidbody of '{rb.SceneObject.Name}': terrain must be static; it is left out.");
                 continue;
             }
-            scratchParts.Clear();
-            c.CreateShapes(scratchParts, ct.LossyScale);
+            if (!TryCreateShapes(c, ct.LossyScale)) continue;
             foreach (var p in scratchParts) parts.Add((c, p, relPos, relRot));
         }
 

@@ -12,7 +12,7 @@ namespace Glenhaul.Platform;
 /// single-threaded and deterministically (wheels and forces act in every sub-step), writes the poses back to the
 /// transforms, and then raises trigger and collision callbacks on the main thread.
 /// </summary>
-public sealed partial class PhysicsWorld : EngineSystem, IBroadPhaseFilter
+public sealed partial class PhysicsWorld : EngineSystem
 {
     private readonly World world;
     private readonly List<Rigidbody> rigidbodies = new();
@@ -36,8 +36,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IBroadPhaseFilter
             SolveMode = SolveMode.Deterministic,
             SubstepCount = substepCount,
             SolverIterations = (8, 4),
-            BroadPhaseFilter = this,
         };
+        world.BroadPhaseFilter = new PairFilter(this);
         world.PreSubStep += OnPreSubStep;
         world.PostSubStep += OnPostSubStep;
         Array.Fill(layerMasks, ~0);
@@ -190,7 +190,13 @@ public sealed partial class PhysicsWorld : EngineSystem, IBroadPhaseFilter
 
     internal bool LayersCollide(int a, int b) => (layerMasks[a & 31] & (1 << (b & 31))) != 0;
 
-    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    /// <summary>Keeps Jitter out of our public surface: the filter the world asks about every new pair of shapes.</summary>
+    private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => owner.Admits(proxyA, proxyB);
+    }
+
+    private bool Admits(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         if (!shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;

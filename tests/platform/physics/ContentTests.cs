@@ -52,4 +52,69 @@ public sealed class ContentTests
         Assert.True(PhysicsMath.IsFinite(rb.Velocity));
         Assert.Equal(2, scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Crate")));
     }
+
+    [Fact]
+    public void AConvexHullRestsOnItsBaseAndRaysMeetItsFaces()
+    {
+        using var scene = PhysicsScene.Empty();
+        PhysicsScene.Ground();
+        var heap = new SceneObject("Heap");
+        heap.Transform.Position = new Vector3(0, 3, 0);
+        // A square pyramid 2 m wide and 1.5 m high, its base at the object's origin.
+        heap.AddComponent<MeshCollider>().Vertices = new[]
+        {
+            new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(1, 0, 1), new Vector3(-1, 0, 1), new Vector3(0, 1.5f, 0),
+        };
+        heap.AddComponent<Rigidbody>().Mass = 200f;
+        scene.Seconds(2f);
+        Assert.InRange(heap.Transform.Position.Y, -0.03f, 0.03f);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var top, 10f));
+        Assert.Equal(1.5f, top.Point.Y, 1);
+        Assert.Same(heap.GetComponent<MeshCollider>(), top.Collider);
+    }
+
+    [Fact]
+    public void AFlatHullIsReportedAndTheWorldGoesOn()
+    {
+        using var scene = PhysicsScene.Empty();
+        var sheet = new SceneObject("Sheet");
+        sheet.AddComponent<MeshCollider>().Vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 1) };
+        var box = PhysicsScene.Box("Crate", new Vector3(0, 2, 0), Vector3.One, mass: 1f);
+        scene.Steps(10);
+        Assert.Contains(scene.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Sheet"));
+        Assert.True(box.Transform.Position.Y < 2f);
+    }
+
+    [Fact]
+    public void AHeightMapFileSpreadsOverItsSize()
+    {
+        using var scene = PhysicsScene.Empty();
+        var ground = new SceneObject("Farm ground");
+        ground.Transform.Position = new Vector3(-20, 0, -20);
+        var terrain = ground.AddComponent<TerrainCollider>();
+        terrain.HeightMap = "terrain/ramp";
+        terrain.Size = new Vector3(40, 8, 40);
+        // Rises from 0 at z = -20 to 8 at z = +20.
+        Assert.True(Physics.Raycast(new Vector3(3, 50, 0), -Vector3.UnitY, out var middle, 100f));
+        Assert.Equal(4f, middle.Point.Y, 2);
+        Assert.True(Physics.Raycast(new Vector3(-7, 50, 15), -Vector3.UnitY, out var high, 100f));
+        Assert.Equal(7f, high.Point.Y, 2);
+        Assert.Equal(4f, terrain.SampleHeight(23f, 20f)!.Value, 2);
+        Assert.Null(terrain.SampleHeight(-1f, 5f));
+    }
+
+    [Theory]
+    [InlineData("terrain/odd", "not a square grid")]
+    [InlineData("terrain/missing", "there is no height map")]
+    public void ABadHeightMapIsReportedAndLeftOut(string path, string message)
+    {
+        using var scene = PhysicsScene.Empty();
+        var ground = new SceneObject("Farm ground");
+        var terrain = ground.AddComponent<TerrainCollider>();
+        terrain.HeightMap = path;
+        terrain.Size = new Vector3(40, 8, 40);
+        scene.Steps(2);
+        Assert.False(Physics.Raycast(new Vector3(3, 50, 3), -Vector3.UnitY, out _, 100f));
+        Assert.Contains(scene.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Farm ground") && e.Message.Contains(message));
+    }
 }

@@ -38,6 +38,18 @@ internal sealed class PhysicsScene : IDisposable
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
         File.Copy(Path.Combine(RepoContent, "project.json"), Path.Combine(root, "project.json"), overwrite: true);
         File.WriteAllText(Path.Combine(root, "scenes", "Empty.json"), "{\"objects\": []}");
+        // A 5 x 5 height map rising along +Z from 0 to full height, and a file of the wrong length.
+        Directory.CreateDirectory(Path.Combine(root, "terrain"));
+        var ramp = new byte[5 * 5 * 2];
+        for (int z = 0; z < 5; z++)
+            for (int x = 0; x < 5; x++)
+            {
+                int v = z * 65535 / 4;
+                ramp[2 * (z * 5 + x)] = (byte)(v & 0xFF);
+                ramp[2 * (z * 5 + x) + 1] = (byte)(v >> 8);
+            }
+        File.WriteAllBytes(Path.Combine(root, "terrain", "ramp.raw"), ramp);
+        File.WriteAllBytes(Path.Combine(root, "terrain", "odd.raw"), new byte[7]);
         return root;
     });
 

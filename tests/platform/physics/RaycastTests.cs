@@ -86,4 +86,22 @@ public sealed class RaycastTests
         Assert.True(Physics.GetIgnoreLayerCollision(8, 11));
         Assert.False(Physics.GetIgnoreLayerCollision(8, 12));
     }
+
+    [Theory]
+    [InlineData("cylinder", 0)]
+    [InlineData("cylinder", 2)]
+    [InlineData("capsule", 0)]
+    [InlineData("capsule", 2)]
+    public void LongShapesLieAlongTheAxisTheyName(string kind, int direction)
+    {
+        using var scene = PhysicsScene.Empty();
+        var o = new SceneObject("Log");
+        if (kind == "cylinder") { var c = o.AddComponent<CylinderCollider>(); c.Radius = 0.25f; c.Height = 6f; c.Direction = direction; }
+        else { var c = o.AddComponent<CapsuleCollider>(); c.Radius = 0.25f; c.Height = 6f; c.Direction = direction; }
+        var along = direction == 0 ? Vector3.UnitX : Vector3.UnitZ;
+        var across = direction == 0 ? Vector3.UnitZ : Vector3.UnitX;
+        Assert.True(Physics.Raycast(along * 2.5f + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f), "2.5 m along its axis the log is there");
+        Assert.Equal(0.25f, hit.Point.Y, 2);
+        Assert.False(Physics.Raycast(across * 0.5f + Vector3.UnitY * 5f, -Vector3.UnitY, out _, 10f), "0.5 m across its axis is clear");
+    }
 }

@@ -54,6 +54,26 @@ public sealed class VehicleTests
     }
 
     [Fact]
+    public void ItClimbsTheSlopeOnItsWheelsWithoutSinkingIntoIt()
+    {
+        using var scene = new PhysicsScene();
+        var car = scene.SpawnCar(new Vector3(45, 0.05f, 30));
+        var ground = SceneObject.Find("Ground")!.GetComponent<TerrainCollider>()!;
+        scene.Seconds(1f);
+        car.Drive(3500f);
+        float worst = float.MaxValue;
+        scene.Host.RunUntil(() =>
+        {
+            var p = car.Position;
+            worst = MathF.Min(worst, p.Y - ground.SampleHeight(p.X + 150f, p.Z + 150f)!.Value);
+            return p.Z > 85f;
+        }, 3000, "reaching the top of the slope");
+        output.WriteLine($"lowest pivot height above the ground {worst:F3} m, speed at the top {car.Speed:F1} m/s");
+        Assert.True(worst > -0.15f, $"the car sank {-worst} m into the slope");
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded, $"{w.SceneObject.Name} is off the ground on the slope"));
+    }
+
+    [Fact]
     public void UnderConstantRearTorqueItAcceleratesSmoothlyAndRollingWheelsReportTheirRevolutions()
     {
         using var scene = new PhysicsScene();
