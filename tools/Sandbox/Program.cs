@@ -3,7 +3,8 @@ using Glenhaul.Platform;
 using Glenhaul.Sandbox;
 
 // The rendering sandbox: opens the "Sandbox" scene in the window host without the game's menus.
-//   Sandbox [--size 1280x720] [--frames N] [--screenshot file.png]   run it (N frames, then a screenshot and exit)
+//   Sandbox [--size 1280x720] [--frames N] [--screenshot file.png] [--orbit radius height]
+//                                                                     run it (N frames, then a screenshot and exit)
 //   Sandbox generate <content folder>                                 rewrite the sandbox scene, templates and assets
 if (args.Length >= 1 && args[0] == "generate")
 {
@@ -14,6 +15,7 @@ if (args.Length >= 1 && args[0] == "generate")
 }
 
 int width = 1280, height = 720, frames = 0;
+float? orbitRadius = null, orbitHeight = null;
 string? screenshot = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -33,6 +35,10 @@ for (int i = 0; i < args.Length; i++)
                 Console.Error.WriteLine($"--frames wants a number, not '{args[i]}'.");
                 return 2;
             }
+            break;
+        case "--orbit" when i + 2 < args.Length:
+            orbitRadius = float.Parse(args[++i], CultureInfo.InvariantCulture);
+            orbitHeight = float.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         case "--screenshot" when i + 1 < args.Length:
             screenshot = Path.GetFullPath(args[++i]);
@@ -57,6 +63,13 @@ using var host = new WindowHost(options, "Glenhaul sandbox");
 int errors = 0;
 host.Engine.Log.Logged += e => { if (e.Level == LogLevel.Error) errors++; };
 host.Start();
+if (orbitRadius is { } r && orbitHeight is { } h)
+{
+    using var scope = host.Engine.MakeCurrent();
+    var controller = SceneObject.FindOfType<SandboxController>()!;
+    controller.Radius = r;
+    controller.Height = h;
+}
 if (frames <= 0)
 {
     host.Run();
@@ -71,4 +84,14 @@ else
 }
 host.Dispose();
 if (errors > 0) Console.Error.WriteLine($"The sandbox logged {errors} error(s).");
+if (screenshot is not null)
+{
+    var problem = ScreenshotCheck.Problem(screenshot);
+    if (problem is not null)
+    {
+        Console.Error.WriteLine($"Screenshot {screenshot}: {problem}");
+        return 3;
+    }
+    Console.WriteLine($"Screenshot {screenshot} looks drawn.");
+}
 return errors > 0 ? 1 : 0;

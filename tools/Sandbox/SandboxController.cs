@@ -17,8 +17,8 @@ public sealed class SandboxController : Component
     public Transform? CameraRig { get; set; }
     public Label? ClickLabel { get; set; }
     public Vector3 Centre { get; set; } = new(200, 0, 200);
-    public float Radius { get; set; } = 150f;
-    public float Height { get; set; } = 45f;
+    public float Radius { get; set; } = 105f;
+    public float Height { get; set; } = 32f;
 
     protected override void Update()
     {

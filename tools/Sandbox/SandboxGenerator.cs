@@ -74,7 +74,7 @@ internal static class SandboxGenerator
             Obj("Sun", rotation: V(50, -35, 0), components: Arr(Comp("Light", new JsonObject
             {
                 ["Color"] = "#FFF4E0", ["Intensity"] = 1.0, ["AmbientColor"] = "#6E7E92",
-                ["Fog"] = true, ["FogColor"] = "#9EC2E0", ["FogStart"] = 90, ["FogEnd"] = 260,
+                ["Fog"] = true, ["FogColor"] = "#9EC2E0", ["FogStart"] = 130, ["FogEnd"] = 320,
             }))),
             Obj("Terrain", tag: "terrain", layer: "Terrain", components: Arr(Comp("Terrain", new JsonObject
             {
@@ -102,7 +102,7 @@ internal static class SandboxGenerator
     private static JsonArray LayerDistances()
     {
         var a = new JsonArray();
-        for (int i = 0; i < 32; i++) a.Add(i == 12 ? 240 : 0);
+        for (int i = 0; i < 32; i++) a.Add(i == 12 ? 300 : 0);
         return a;
     }
 

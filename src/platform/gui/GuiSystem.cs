@@ -159,13 +159,20 @@ public sealed class GuiSystem : EngineSystem
         if (!Backend.HasWindow) return;
         Layout();
         var screen = new Rect(0, 0, Engine.ScreenWidth, Engine.ScreenHeight);
+        // Neighbours in the same scroll area share one clip: every clip change costs the GL a flush.
+        Rect? clip = null;
         foreach (var w in drawOrder)
         {
             if (w.FinalColor.A <= 0.002f) continue;
-            bool clipped = w.ClipRect != screen;
-            if (clipped) Backend.PushClip(w.ClipRect);
+            var wanted = w.ClipRect == screen ? (Rect?)null : w.ClipRect;
+            if (wanted != clip)
+            {
+                if (clip is not null) Backend.PopClip();
+                if (wanted is { } r) Backend.PushClip(r);
+                clip = wanted;
+            }
             w.Draw(Backend);
-            if (clipped) Backend.PopClip();
         }
+        if (clip is not null) Backend.PopClip();
     }
 }

@@ -9,8 +9,7 @@ public static class GuiTesting
     /// <summary>Presses at a fraction (0..1) along a slider's width and releases there.</summary>
     public static void ClickSliderAt(this HeadlessHost host, Slider slider, float fraction)
     {
-        var r = GuiSystem.Of(host.Engine).Layout;
-        r();
+        GuiSystem.Of(host.Engine).Layout();
         var rect = slider.ScreenRect;
         host.Click(new System.Numerics.Vector2(rect.X + rect.Width * fraction, rect.Center.Y));
     }

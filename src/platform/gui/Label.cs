@@ -11,6 +11,24 @@ public sealed class Label : Widget
     private string text = "";
     private List<TextRun>? parsed;
     private Color parsedFor;
+    private readonly LineCache layoutLines = new();
+    private readonly LineCache drawLines = new();
+
+    /// <summary>Laid-out lines, kept until the text, colour, size or wrap width change (layout runs twice a frame).</summary>
+    private sealed class LineCache
+    {
+        private IReadOnlyList<TextRun>? runs;
+        private float size, wrap;
+        private IGuiBackend? gui;
+        private List<TextLayout.Line>? lines;
+
+        public List<TextLayout.Line> Get(IReadOnlyList<TextRun> r, float s, float w, IGuiBackend g)
+        {
+            if (lines is not null && ReferenceEquals(runs, r) && size == s && wrap == w && ReferenceEquals(gui, g)) return lines;
+            (runs, size, wrap, gui) = (r, s, w, g);
+            return lines = TextLayout.Build(r, t => g.MeasureText(t, s), w);
+        }
+    }
 
     public Label()
     {
@@ -70,17 +88,13 @@ public sealed class Label : Widget
     }
 
     /// <summary>Lines at a size in reference pixels, measured by the current GUI backend.</summary>
-    internal List<TextLayout.Line> Lines(float size)
-    {
-        var gui = GuiSystem.Of(SceneObject.Engine).Backend;
-        // Reference units: measure at the font size and divide by nothing; wrap at the reference width.
-        return TextLayout.Build(Runs, s => gui.MeasureText(s, size), Wrap ? Width : 0f);
-    }
+    internal List<TextLayout.Line> Lines(float size) =>
+        layoutLines.Get(Runs, size, Wrap ? Width : 0f, GuiSystem.Of(SceneObject.Engine).Backend);
 
     internal override void Draw(IGuiBackend gui)
     {
         float size = FontSize * Scale;
-        var lines = TextLayout.Build(Runs, s => gui.MeasureText(s, size), Wrap ? Width * Scale : 0f);
+        var lines = drawLines.Get(Runs, size, Wrap ? Width * Scale : 0f, gui);
         float lineHeight = size * LineSpacing;
         float y = ScreenRect.Y + (ScreenRect.Height - lines.Count * lineHeight) / 2f + (lineHeight - size) / 2f;
         var shadowOffset = ShadowOffset * Scale;

@@ -7,7 +7,7 @@ namespace Glenhaul.Platform;
 public sealed class RaylibGuiBackend : IGuiBackend
 {
     private const int FontLoadSize = 64;
-    private readonly Font font;
+    private Font font;
     private readonly bool ownFont;
     private readonly Stack<Rect> clips = new();
     private readonly EngineLog log;
@@ -30,7 +30,11 @@ public sealed class RaylibGuiBackend : IGuiBackend
         }
         else
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Mipmaps keep thin strokes when the large glyphs are drawn small.
+            var atlas = font.Texture;
+            Raylib.GenTextureMipmaps(ref atlas);
+            font.Texture = atlas;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             log.Info($"GUI font: {path}");
         }
     }
@@ -57,8 +61,6 @@ public sealed class RaylibGuiBackend : IGuiBackend
         int steps = Math.Max(3, (int)(48 * amount));
         var c = rect.Center;
         var col = RaylibRenderBackend.ToRl(color);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -66,14 +68,12 @@ public sealed class RaylibGuiBackend : IGuiBackend
         for (int i = 1; i <= steps; i++)
         {
             var next = Edge(rect, amount * MathF.Tau * i / steps);
-            Vertex(rect, c); Vertex(rect, prev); Vertex(rect, next);
+            // Counter-clockwise as seen on screen, the way raylib's 2D batch keeps its front faces.
+            Vertex(rect, c); Vertex(rect, next); Vertex(rect, prev);
             prev = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        // Culling is GL state applied when the batch is drawn: draw it before turning culling back on.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Vertex(Rect r, Vector2 p)

@@ -162,14 +162,14 @@ public sealed class Engine : IDisposable
             catch (Exception ex) { Log.Exception(ex, "posted work"); }
         }
         Input.BeginFrame(Time.UnscaledDeltaTime);
-        foreach (var s in systems) Guard(s, static x => x.FrameStart());
+        RunSystems(static x => x.FrameStart());
         Lifecycle.RunStarts();
 
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
             Lifecycle.RunFixedUpdate();
-            foreach (var s in systems) Guard(s, static x => x.FixedStep());
+            RunSystems(static x => x.FixedStep());
             Time.InFixedStep = false;
             Coroutines.RunAfterFixedStep();
             Lifecycle.RunStarts();
@@ -181,14 +181,14 @@ public sealed class Engine : IDisposable
         Coroutines.RunFrame();
         Lifecycle.RunLateUpdate();
 
-        foreach (var s in systems) Guard(s, static x => x.Render());
+        RunSystems(static x => x.Render());
         Lifecycle.RunGui();
-        foreach (var s in systems) Guard(s, static x => x.AfterGui());
+        RunSystems(static x => x.AfterGui());
         Coroutines.RunEndOfFrame();
 
         Destroyer.RunEndOfFrame();
         Scenes.RunPendingLoads();
-        foreach (var s in systems) Guard(s, static x => x.FrameEnd());
+        RunSystems(static x => x.FrameEnd());
         Input.EndFrame();
     }
 
@@ -220,11 +220,17 @@ public sealed class Engine : IDisposable
         foreach (var scene in Scenes.Loaded.ToArray()) Scenes.Unload(scene);
         foreach (var root in Scenes.Persistent.Roots.ToArray()) Destroyer.DestroyNow(root);
         Settings.Save();
-        foreach (var s in systems) Guard(s, static x => x.Shutdown());
+        RunSystems(static x => x.Shutdown());
         shutDown = true;
     }
 
     public void Dispose() => Shutdown();
+
+    /// <summary>By index: a system's callback may add another system (the first physics body creates the physics world).</summary>
+    private void RunSystems(Action<EngineSystem> call)
+    {
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], call);
+    }
 
     private void Guard(EngineSystem system, Action<EngineSystem> call)
     {
