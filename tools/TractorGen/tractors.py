@@ -51,9 +51,9 @@ def visible_wheel(root, name, coll, x, z, r, susp, width, tyre, rim, dual=False)
                 "CorrespondingCollider": root + "/" + coll, "SlipPrefab": "prefabs/SkidMark"}}],
             "children": kids}
 
-def tractor(spec):
-    n = spec["name"]
-    s = spec
+def tractor(model):
+    n = model["name"]
+    s = model
     rr, fr = s["rearR"], s["frontR"]
     rz, fz = s["rearZ"], s["frontZ"]
     rx, fx = s["rearX"], s["frontX"]
@@ -179,7 +179,7 @@ def loader_extra(s):
            part("LoaderArmR", "box", [0.55, 1.35, fz - 0.3], [0.1, 0.14, 1.6], "#2A2A2A", rot=[12, 0, 0])]
     return out
 
-specs = [
+models = [
  dict(name="Traktor01_join", data="Traktor01", mass=3500, body="#3E8E41", rim="#F2C230", rearR=0.75, frontR=0.45, rearZ=-1.0, frontZ=1.3, rearX=0.95, frontX=0.8,
       comment="Meadow Runner: the classic small green farm tractor, yellow rims."),
  dict(name="Traktor02_join", data="Traktor02", mass=3700, body="#B8322A", rim="#EDEDED", trim="#EDEDED", rearR=0.78, frontR=0.46, rearZ=-1.0, frontZ=1.35, rearX=0.97, frontX=0.82,
@@ -200,7 +200,7 @@ specs = [
 
 import sys
 out = sys.argv[1]
-for s in specs:
+for s in models:
     with open(f"{out}/{s['name']}.json", "w") as f:
         json.dump(tractor(s), f, indent=1)
         f.write("\n")
