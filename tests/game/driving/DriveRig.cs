@@ -14,7 +14,9 @@ public sealed class DriveRig : IDisposable
     /// <param name="car">Garage index of the tractor.</param>
     /// <param name="record">Changes the tractor's saved record (upgrade levels, health) before it spawns.</param>
     /// <param name="spawnRotation">The pose of the start point, for tractors that start on their roof.</param>
-    public DriveRig(int car = 0, Action<SavedVehicle>? record = null, Quaternion? spawnRotation = null, Action<CarControll>? beforeStart = null)
+    /// <param name="beforeStart">Changes the spawned tractor before its first frame (its catalogue entry, its markers).</param>
+    public DriveRig(int car = 0, Action<SavedVehicle>? record = null, Quaternion? spawnRotation = null, Action<CarControll>? beforeStart = null,
+        Vector3? spawnPosition = null)
     {
         Session = new GameSession(folder.Path);
         Host.Engine.LoadSceneNow("DriveTest");
@@ -28,6 +30,7 @@ public sealed class DriveRig : IDisposable
         }
         Holder = PlayerCar.Instance ?? throw new InvalidOperationException("DriveTest has no PlayerCar.");
         if (spawnRotation is { } r) Holder.Transform.Rotation = r;
+        if (spawnPosition is { } p) Holder.Transform.Position = p;
         Holder.InitPlayerCar(car, GameMain.ModePractice);
         Car = Holder.carObj ?? throw new InvalidOperationException($"Tractor {car} did not spawn:\n{Session.LogText}");
         beforeStart?.Invoke(Car);
@@ -75,6 +78,18 @@ public sealed class DriveRig : IDisposable
             min = MathF.Min(min, kmh);
         }
         return (max, min);
+    }
+
+    /// <summary>A plain 800 kg box with a coupling point at its front, hung on the tractor's hitch.</summary>
+    public SceneObject CoupleBoxTrailer()
+    {
+        var hitch = Car.Transform.TransformPoint(Car.charJoinPos);
+        var trailer = new SceneObject("TestTrailer") { Layer = 10 };
+        trailer.Transform.SetPositionAndRotation(hitch - Car.Transform.Forward * 2.2f + Car.Transform.Up * 0.2f, Car.Transform.Rotation);
+        trailer.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.8f, 3.4f);
+        trailer.AddComponent<Rigidbody>().Mass = 800f;
+        Car.CreateJoiner(0f, trailer);
+        return trailer;
     }
 
     public void Dispose()

@@ -134,3 +134,27 @@ public class SpeedCapTests
         Assert.InRange(seen, 64f, 66f);
     }
 }
+
+public class HandlingTests
+{
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(7, 4)]
+    public void Full_lock_at_top_speed_turns_the_tractor_without_tipping_it(int car, int speedLevel)
+    {
+        using var rig = new DriveRig(car, r => r.SpeedLevel = speedLevel);
+        rig.Settle();
+        rig.Throttle(1f);
+        rig.Drive(15f);
+        var heading = rig.Car.Transform.Forward;
+        rig.Steer(1f);
+        float lowestUp = 1f;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            rig.Host.RunFrame();
+            lowestUp = MathF.Min(lowestUp, rig.Car.Transform.Up.Y);
+        }
+        Assert.True(lowestUp > 0.97f, $"leaned to {MathF.Acos(lowestUp) * 57.3f:0} degrees");
+        Assert.True(Vector3.Dot(heading, rig.Car.Transform.Forward) < 0.5f, "it turned a good way round");
+    }
+}
