@@ -15,6 +15,8 @@ public partial class GameMain
     /// <summary>The sound of coupling and uncoupling.</summary>
     public AudioSource? ConnectSound;
 
+    private readonly HashSet<string> missingCoupledModels = new(StringComparer.Ordinal);
+
     partial void OnCouplingPointTouched(Collider couplingPoint) => TriggerEnter(couplingPoint);
 
     /// <summary>The tractor's hitch touches <paramref name="point"/>: couple the trailer whose coupling point it is.</summary>
@@ -40,7 +42,9 @@ public partial class GameMain
         var template = Resources.LoadTemplate("prefabs/" + props.JoinedCar);
         if (template is null)
         {
-            TSLogger.ERROR(TAG, $"There is no coupled trailer model 'prefabs/{props.JoinedCar}'; '{props.utanfuto}' stays where it is.");
+            // Said once: the hitch stays in reach frame after frame.
+            if (missingCoupledModels.Add(props.JoinedCar))
+                TSLogger.ERROR(TAG, $"There is no coupled trailer model 'prefabs/{props.JoinedCar}'; '{props.utanfuto}' stays where it is and cannot be coupled.");
             return;
         }
 
@@ -56,6 +60,7 @@ public partial class GameMain
         Lift(tractor.SceneObject);
         Lift(coupled);
         Join(tractor, coupled);
+        tractor.ResetCollider();
 
         if (GameMode == ModeHaulage && CurrentHaulageLevel >= 0 && CurrentHaulageLevel < LevelHaulage.Count)
         {

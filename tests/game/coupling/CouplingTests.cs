@@ -351,3 +351,50 @@ public class CouplingCameraTests
         Assert.Equal(-30f, GameMain.StartAngle(tractor, Vector3.UnitZ), 2);
     }
 }
+
+public class CouplingGateTests
+{
+    [Fact]
+    public void Between_turns_no_trailer_couples()
+    {
+        using var run = new PracticeRun();
+        run.Game.bNewTurn = false;
+        var row = PracticeRun.Row(run.Game, "Ut01");
+        run.PlaceTractorBehind(row, 0.3f);
+        run.Host.RunFrames(20);
+        Assert.False(run.Game.bCargoJoined);
+        run.Game.bNewTurn = true;
+        run.Host.RunFrames(5);
+        Assert.True(run.Game.bCargoJoined);
+    }
+
+    [Fact]
+    public void The_C_key_uncouples_through_the_connect_operation()
+    {
+        using var run = new PracticeRun();
+        var row = PracticeRun.Row(run.Game, "Ut10");
+        run.PlaceTractorBehind(row, 0.3f);
+        run.Host.RunFrames(20);
+        Assert.True(run.Game.bCargoJoined);
+        run.Host.Tap(Key.C);
+        run.Host.RunFrame();
+        Assert.False(run.Game.bCargoJoined);
+        Assert.Equal(1, run.Game.hooked_down);
+        Assert.Equal(1, PracticeRun.Forms(row));
+    }
+
+    [Fact]
+    public void A_missing_coupled_model_is_reported_once_and_the_free_trailer_stays()
+    {
+        using var run = new PracticeRun();
+        var row = PracticeRun.Row(run.Game, "Ut07");
+        row.JoinedCar = "Ut07_nosuchmodel";
+        run.PlaceTractorBehind(row, 0.3f);
+        run.Host.RunFrames(30);
+        Assert.False(run.Game.bCargoJoined);
+        Assert.False(run.Game.bJoined);
+        Assert.Equal(-1, run.Game.LastDestroyObject);
+        Assert.NotNull(PracticeRun.Free(row));
+        Assert.Equal(1, run.Host.Log.Entries.Count(e => e.Message.Contains("prefabs/Ut07_nosuchmodel")));
+    }
+}
