@@ -91,11 +91,13 @@ internal sealed class SceneWriter(HeightField ground)
         {
             var centre = Ground(s.Position);
             stages.Add(new JsonObject { ["name"] = s.Name, ["position"] = Vec(centre), ["rotation"] = Vec(new Vector3(0, s.Heading, 0)) });
-            // The building stands behind the pad, its door facing the pad.
-            var back = Heading(s.Heading) * (FarmLayout.PadRadius + 9f);
-            var bpos = s.Position - back;
-            buildings.Add(Instance("prefabs/farm/" + s.Building, s.Name + "_" + s.Building, Ground(bpos), s.Heading));
+            // The building stands beside the pad, its door facing the pad, on the side farthest from every road so
+            // that no road runs into a wall.
+            float side = BuildingSide(s);
+            var bpos = s.Position - Heading(side) * (FarmLayout.PadRadius + 9f);
+            buildings.Add(Instance("prefabs/farm/" + s.Building, s.Name + "_" + s.Building, Ground(bpos), side));
             var sign = s.Position + Perp(Heading(s.Heading)) * (FarmLayout.PadRadius + 1.5f);
+            if (Vector2.Distance(sign, bpos) < 12f) sign = s.Position - Perp(Heading(s.Heading)) * (FarmLayout.PadRadius + 1.5f);
             buildings.Add(Instance("prefabs/farm/Signpost", s.Name + "_Sign", Ground(sign), s.Heading));
             occupied.Add(s.Position);
             occupied.Add(bpos);
@@ -107,6 +109,25 @@ internal sealed class SceneWriter(HeightField ground)
                 new JsonObject { ["name"] = "Stages", ["children"] = stages },
                 new JsonObject { ["name"] = "Buildings", ["children"] = buildings }),
         };
+    }
+
+    /// <summary>The heading (in 45-degree steps, the stage's own first) that puts the building farthest from the roads and the trailer yard.</summary>
+    private static float BuildingSide(Stage s)
+    {
+        float best = s.Heading, bestClearance = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            float heading = (s.Heading + i * 45f) % 360f;
+            var p = s.Position - Heading(heading) * (FarmLayout.PadRadius + 9f);
+            float clearance = MathF.Min(FarmLayout.DistanceToRoad(p), FarmLayout.DistanceToYard(p) + 4f);
+            if (clearance > bestClearance + 0.5f)
+            {
+                best = heading;
+                bestClearance = clearance;
+            }
+        }
+        if (bestClearance < 10f) Console.WriteLine($"FarmGen: the building of '{s.Name}' stands only {bestClearance:0.0} m from a road.");
+        return best;
     }
 
     private JsonObject Fences()
