@@ -26,12 +26,12 @@ internal static class RenderBenchmarks
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
             DataFolder = Path.Combine(Path.GetTempPath(), "glenhaul-bench-data"),
             FirstScene = "Sandbox",
-            ComponentAssemblies = new[] { typeof(SandboxController).Assembly },
             ScreenWidth = 1280,
             ScreenHeight = 720,
         };
         using var host = new WindowHost(options, "Glenhaul render benchmark");
         host.Start();
+        SandboxController.Attach(host.Engine);
         host.Engine.Time.TargetFrameRate = 0; // unthrottled: measure the work, not the wait
         var render = RenderSystem.Of(host.Engine);
         var guiRoot = SceneObjectByName(host, "GUI");

@@ -54,7 +54,6 @@ var options = new EngineOptions
     ApplicationName = "GlenhaulSandbox",
     ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
     FirstScene = "Sandbox",
-    ComponentAssemblies = new[] { typeof(SandboxController).Assembly },
     ScreenWidth = width,
     ScreenHeight = height,
     LogToConsole = true,
@@ -63,10 +62,9 @@ using var host = new WindowHost(options, "Glenhaul sandbox");
 int errors = 0;
 host.Engine.Log.Logged += e => { if (e.Level == LogLevel.Error) errors++; };
 host.Start();
+var controller = SandboxController.Attach(host.Engine);
 if (orbitRadius is { } r && orbitHeight is { } h)
 {
-    using var scope = host.Engine.MakeCurrent();
-    var controller = SceneObject.FindOfType<SandboxController>()!;
     controller.Radius = r;
     controller.Height = h;
 }

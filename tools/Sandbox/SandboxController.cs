@@ -14,6 +14,18 @@ public sealed class SandboxController : Component
     private int toolbar;
     private float smoothedMs = 16f;
 
+    /// <summary>Puts the controller on the scene's "Sandbox" object and wires it to the camera, the click label and the tractor.</summary>
+    public static SandboxController Attach(Engine engine)
+    {
+        using var scope = engine.MakeCurrent();
+        var host = SceneObject.Find("Sandbox") ?? throw new InvalidOperationException("The sandbox scene has no \"Sandbox\" object.");
+        var controller = host.AddComponent<SandboxController>();
+        controller.CameraRig = SceneObject.Find("Main Camera")?.Transform;
+        controller.ClickLabel = SceneObject.Find("GUI/Widget panel/Click count")?.GetComponent<Label>();
+        if (SceneObject.Find("Tractor") is { } tractor) controller.Centre = tractor.Transform.Position;
+        return controller;
+    }
+
     public Transform? CameraRig { get; set; }
     public Label? ClickLabel { get; set; }
     public Vector3 Centre { get; set; } = new(200, 0, 200);

@@ -57,12 +57,8 @@ internal static class SandboxGenerator
     {
         var objects = new JsonArray
         {
-            Obj("Sandbox", components: Arr(Comp("SandboxController", new JsonObject
-            {
-                ["CameraRig"] = "Main Camera",
-                ["ClickLabel"] = "GUI/Widget panel/Click count",
-                ["Centre"] = V(200, Ground(heights, 200, 200), 200),
-            }))),
+            // The sandbox program puts its controller here; the scene itself uses engine components only.
+            Obj("Sandbox"),
             Obj("Main Camera", tag: "MainCamera", position: V(200, 50, 40), components: Arr(
                 Comp("Camera", new JsonObject
                 {
