@@ -82,6 +82,7 @@ else
         host.RunFrame();
     }
 }
+Console.WriteLine($"Window focused: {host.Engine.IsFocused}, application paused: {host.Engine.IsPaused}");
 host.Dispose();
 if (errors > 0) Console.Error.WriteLine($"The sandbox logged {errors} error(s).");
 if (screenshot is not null)

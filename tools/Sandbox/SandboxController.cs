@@ -20,8 +20,33 @@ public sealed class SandboxController : Component
     public float Radius { get; set; } = 105f;
     public float Height { get; set; } = 32f;
 
+    private AudioSource? engineSound;
+
+    /// <summary>A generated engine hum on the tractor: a looping clip made in code, 3D, its pitch rising and falling.</summary>
+    protected override void Start()
+    {
+        var tractor = SceneObject.Find("Tractor");
+        if (tractor is null) return;
+        const int rate = 22050;
+        var samples = new float[rate / 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            // 60 Hz and its harmonics: a diesel idle; half a second loops seamlessly (30 whole periods).
+            samples[i] = 0.3f * (MathF.Sin(MathF.Tau * 60f * t) + 0.5f * MathF.Sin(MathF.Tau * 120f * t) + 0.25f * MathF.Sin(MathF.Tau * 180f * t));
+        }
+        engineSound = tractor.AddComponent<AudioSource>();
+        engineSound.Clip = AudioClip.Create("engine hum", samples, 1, rate);
+        engineSound.Loop = true;
+        engineSound.SpatialBlend = 1f;
+        engineSound.MinDistance = 5f;
+        engineSound.Volume = 0.6f;
+        engineSound.Play();
+    }
+
     protected override void Update()
     {
+        if (engineSound is not null) engineSound.Pitch = 1f + 0.4f * (0.5f + 0.5f * MathF.Sin((float)Time.SinceStart * 0.7f));
         smoothedMs += (Time.UnscaledDeltaTime * 1000f - smoothedMs) * 0.05f;
         if (CameraRig is null) return;
         if (toolbar == 0) angle += 4f * Time.DeltaTime;

@@ -107,8 +107,15 @@ public sealed class GuiSystem : EngineSystem
         return null;
     }
 
-    protected internal override void FrameStart()
+    protected internal override void FrameStart() => FrameStartIfNeeded();
+
+    private int routedFrame = -1;
+
+    /// <summary>Routes this frame's pointer once; the collider pointer router asks for it first so widgets win.</summary>
+    internal void FrameStartIfNeeded()
     {
+        if (routedFrame == Engine.Time.FrameCount) return;
+        routedFrame = Engine.Time.FrameCount;
         Layout();
         var input = Engine.Input;
         var p = input.PointerPosition;

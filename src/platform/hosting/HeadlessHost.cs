@@ -33,7 +33,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             LogToConsole = options.LogToConsole,
-            Configure = e => { AssetLoaders.Install(e); options.Configure?.Invoke(e); },
+            Configure = e => { PlatformSetup.Install(e); options.Configure?.Invoke(e); },
         };
         Engine = new Engine(effective);
         scope = Engine.MakeCurrent();

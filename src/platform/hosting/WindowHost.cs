@@ -39,7 +39,7 @@ public sealed class WindowHost : IDisposable
             LogToConsole = options.LogToConsole,
             Configure = e =>
             {
-                AssetLoaders.Install(e);
+                PlatformSetup.Install(e);
                 e.AddSystem(new RenderSystem(new RaylibRenderBackend(e.Log)));
                 e.AddSystem(new GuiSystem(new RaylibGuiBackend(e.Content.Root, e.Log)));
                 e.AddSystem(new AudioSystem(new RaylibAudioBackend(e.Log)));

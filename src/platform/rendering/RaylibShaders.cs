@@ -19,19 +19,23 @@ internal static class RaylibShaders
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
         out vec2 fragUv;
+        out float fragFog;
         out vec3 fragNormal;
-        out vec3 fragWorld;
         out vec3 fragVertexLight;
         out vec4 fragColor;
         void main()
         {
             vec4 world = MODEL * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
+            vec3 worldPos = world.xyz;
             fragNormal = normalize(mat3(MODEL) * vertexNormal);
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
             fragVertexLight = ambient + lightColor * max(dot(fragNormal, -lightDir), 0.0);
+            // Fog per vertex: the pixels only blend (software GL pays for every per-pixel square root).
+            fragFog = clamp((distance(viewPos, worldPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -43,9 +47,9 @@ internal static class RaylibShaders
     public const string Fragment = """
         in vec2 fragUv;
         in vec3 fragNormal;
-        in vec3 fragWorld;
         in vec3 fragVertexLight;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
@@ -55,9 +59,7 @@ internal static class RaylibShaders
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform int fogOn;
         uniform int mode;
         out vec4 finalColor;
@@ -69,11 +71,7 @@ internal static class RaylibShaders
             if (mode <= 1) light = ambient + lightColor * max(dot(normalize(fragNormal), -lightDir), 0.0);
             else if (mode == 2) light = fragVertexLight;
             vec3 c = base.rgb * light;
-            if (fogOn == 1)
-            {
-                float f = clamp((distance(viewPos, fragWorld) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                c = mix(c, fogColor, f);
-            }
+            if (fogOn == 1) c = mix(c, fogColor, fragFog);
             finalColor = vec4(c, base.a);
         }
         """;

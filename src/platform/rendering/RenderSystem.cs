@@ -16,6 +16,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> sortedCameras = new();
     private readonly DrawList drawList = new();
     private readonly List<DrawList.Group> transparent = new();
+    private readonly List<DrawList.Group> late = new();
     private Matrix4x4[] scratch = new Matrix4x4[256];
 
     public RenderSystem() : this(new NullRenderBackend()) { }
@@ -102,11 +103,15 @@ public sealed class RenderSystem : EngineSystem
             if (r.IsActiveAndEnabled) r.Collect(drawList);
         Backend.BeginCamera(camera, lighting);
         transparent.Clear();
+        late.Clear();
         foreach (var g in drawList.Groups)
         {
             if (g.Material.Shader.IsTransparent) { transparent.Add(g); continue; }
+            // Big single surfaces (terrain) go after the props standing on them, so the depth test skips their hidden pixels.
+            if (g.Matrices.Count == 1 && g.Mesh.TriangleCount > 1000) { late.Add(g); continue; }
             Submit(g, ref stats);
         }
+        foreach (var g in late) Submit(g, ref stats);
         transparent.Sort((a, b) => b.SortDistance.CompareTo(a.SortDistance));
         foreach (var g in transparent) Submit(g, ref stats);
         Backend.EndCamera();

@@ -1,13 +1,19 @@
 namespace Glenhaul.Platform;
 
 /// <summary>
-/// Teaches an engine's content store the media types, so scene files can name them by resource path:
-/// textures (".png"), meshes ("builtin/box"...), shaders by name, sounds (".wav", ".ogg") and height maps (".raw").
-/// Both hosts install these before the first scene loads.
+/// What both hosts set up before the first scene loads: the content store learns the media types, so scene files can
+/// name them by resource path (textures ".png", meshes "builtin/box"..., shaders by name, sounds ".wav"/".ogg", height
+/// maps ".raw"), and the pointer router joins the engine so colliders hear the pointer.
 /// </summary>
-public static class AssetLoaders
+public static class PlatformSetup
 {
     public static void Install(Engine engine)
+    {
+        InstallLoaders(engine);
+        engine.GetOrAddSystem<PointerRouter>();
+    }
+
+    private static void InstallLoaders(Engine engine)
     {
         var content = engine.Content;
         content.RegisterLoader<Texture>(path =>
