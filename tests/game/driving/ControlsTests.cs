@@ -212,6 +212,23 @@ public class PlayerVehicleTests
     }
 
     [Fact]
+    public void A_model_with_its_own_hinge_rests_it_on_its_own_body_instead_of_removing_a_joint()
+    {
+        using var rig = new DriveRig();
+        rig.Settle();
+        var trailer = rig.CoupleBoxTrailer();
+        var hinge = rig.Car.SceneObject.AddComponent<HingeJoint>();
+        hinge.ConnectedBody = trailer.GetComponent<Rigidbody>();
+        var created = rig.Car.chJoint;
+        rig.Holder.UnJoin();
+        Assert.Same(rig.Body, hinge.ConnectedBody);
+        Assert.Same(created, rig.Car.chJoint);
+        hinge.ConnectedBody = trailer.GetComponent<Rigidbody>();
+        rig.Holder.Reset();
+        Assert.Same(rig.Body, hinge.ConnectedBody);
+    }
+
+    [Fact]
     public void Spawning_aims_the_camera_and_sets_the_engine_volume()
     {
         using var rig = new DriveRig();
