@@ -7,6 +7,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["gamestart"] = GameStartBenchmarks.Run,
     ["physics"] = PhysicsBenchmarks.Run,
     ["render"] = RenderBenchmarks.Run,
+    ["driving"] = DrivingBenchmarks.Run,
 };
 if (which == "all")
 {

@@ -1,23 +1,33 @@
+using System.Numerics;
 using Glenhaul.Platform;
 
 namespace Glenhaul;
 
-/// <summary>Holder of the player's tractor: spawns the selected model at the start point and forwards steering to it.</summary>
-public class PlayerCar : Component
+/// <summary>
+/// Holder of the player's tractor: spawns the selected model at the run's start point, puts it back there on a
+/// restart, releases it after an uncoupling, rights it when it lies on its roof, shows the speed on the HUD and turns
+/// the held gas and brake buttons into requests every physics step.
+/// </summary>
+public partial class PlayerCar : Component
 {
     public static PlayerCar? Instance { get; private set; }
+
+    public GameMain? gMain;
 
     /// <summary>The spawned tractor, or null.</summary>
     public CarControll? carObj;
 
+    /// <summary>Where the last coupled trailer stood.</summary>
+    public Vector3 UtPos;
+
+    public Vector3 initialPos;
+    public Quaternion initialRot = Quaternion.Identity;
+
+    /// <summary>The hitch "TrJoin" of the spawned tractor.</summary>
+    public SceneObject? JoinObject;
+
     /// <summary>Start point of the first four haulage levels, set in the scene.</summary>
     public Transform? firstMissionPos;
-
-    /// <summary>The scene object "radar", found when a tractor spawns.</summary>
-    public SceneObject? radar;
-
-    public System.Numerics.Vector3 initialPos;
-    public System.Numerics.Quaternion initialRot = System.Numerics.Quaternion.Identity;
 
     /// <summary>Model names by tractor index; the model is the template "prefabs/" + name.</summary>
     public readonly List<string> traktors = new()
@@ -26,9 +36,22 @@ public class PlayerCar : Component
         "Traki7ufo", "Traktor07_join", "Traktor08_join", "Traktor09_join", "Traktor10_join", "Traktor11_join", "Traktor12_join",
     };
 
+    /// <summary>The tractor body is to be let go on the next physics step.</summary>
+    public bool bsetKinematic;
+
+    /// <summary>The HUD speed label "kmLabel", found when first needed.</summary>
+    public Label? kmLabel;
+
+    /// <summary>The scene object "radar", found when a tractor spawns.</summary>
+    public SceneObject? radar;
+
+    /// <summary>Seconds the tractor has been lying on its roof.</summary>
+    public float upsideDownTime;
+
     protected override void Awake()
     {
         if (!Instance) Instance = this;
+        gMain = GetComponentInParent<GameMain>() ?? GameMain.instance;
     }
 
     protected override void OnDestroy()
@@ -36,17 +59,16 @@ public class PlayerCar : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    private GameMain? Game => gMain ? gMain : GameMain.instance;
+
     /// <summary>Spawns tractor <paramref name="carID"/> at the run's start pose, replacing any tractor there is.</summary>
     public void InitPlayerCar(int carID, int gamemode)
     {
-        var game = GameMain.instance;
+        var game = Game;
         GameMain.WriteDebugLine("Init player car");
         GameMain.WriteDebugLine("Game mode: " + gamemode);
         GameMain.WriteDebugLine("Level: " + (game != null ? game.CurrentHaulageLevel : 0));
-        if (carObj)
-        {
-            EngineObject.DestroyImmediate(carObj!.SceneObject);
-        }
+        if (carObj) EngineObject.DestroyImmediate(carObj!.SceneObject);
         carObj = null;
 
         bool firstLevels = gamemode == GameMain.ModeHaulage && game != null && game.CurrentHaulageLevel < 4 && firstMissionPos is not null;
@@ -76,15 +98,48 @@ public class PlayerCar : Component
             foreach (var o in SceneObject.FindAllWithTag("practice")) o.SetActive(false);
         }
         obj.Transform.Rotation = initialRot;
+        JoinObject = SceneObject.Find("TrJoin");
+        if (carObj is null) return;
+
+        carObj.Restart();
+        LetGoOfTrailer(carObj);
+        if (carObj.audioSource is not null && game is not null) carObj.audioSource.Volume = (float)(game.SoundFxValue / 100.0);
 
         var cam = CameraAttacher.Instance;
-        if (cam && carObj)
+        if (cam)
         {
-            cam!.target = carObj!.Transform;
+            cam!.target = carObj.Transform;
             cam.distance = 10f;
             cam.height = 8f;
             cam.SetOffsets();
         }
+    }
+
+    /// <summary>A level restart: the tractor goes back to the start pose, free of any trailer.</summary>
+    public void Reset()
+    {
+        if (!carObj) return;
+        carObj!.Transform.Rotation = initialRot;
+        carObj.Transform.Position = initialPos;
+        LetGoOfTrailer(carObj);
+        carObj.Restart();
+    }
+
+    /// <summary>A trailer is dropped: the tractor stops dead for one physics step.</summary>
+    public void UnJoin()
+    {
+        if (!carObj) return;
+        if (carObj!.body is not null) carObj.body.IsKinematic = true;
+        bsetKinematic = true;
+        LetGoOfTrailer(carObj);
+    }
+
+    /// <summary>A model's own hinge rests on the tractor's body; a created joint is removed.</summary>
+    private static void LetGoOfTrailer(CarControll car)
+    {
+        var hinge = car.GetComponent<HingeJoint>();
+        if (hinge is null) car.RemoveJoiner();
+        else hinge.ConnectedBody = car.body;
     }
 
     public void EnableRadar(bool enable)
@@ -111,5 +166,32 @@ public class PlayerCar : Component
     public void GoRight()
     {
         if (carObj) carObj!.GoRight();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (bsetKinematic)
+        {
+            bsetKinematic = false;
+            if (carObj && carObj!.body is { } b)
+            {
+                b.IsKinematic = false;
+                b.Velocity = Vector3.Zero;
+                b.AngularVelocity = Vector3.Zero;
+                b.WakeUp();
+            }
+        }
+
+        var game = Game;
+        if (!carObj || game is null || game.GameState != GameMain.StateInGame) return;
+        if (game.bIngameMenuActive) ShowSpeed(carObj!);
+        if (game.bGasButtonPessed) carObj!.Gas();
+        else if (game.bBrakeButtonPressed) carObj!.Brake();
+    }
+
+    private void ShowSpeed(CarControll car)
+    {
+        if (!kmLabel) kmLabel = SceneObject.Find("kmLabel")?.GetComponent<Label>();
+        if (kmLabel) kmLabel!.Text = string.Format("{0} km/h", (int)MathF.Abs(car.speed));
     }
 }

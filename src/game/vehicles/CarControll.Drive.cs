@@ -1,0 +1,92 @@
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul;
+
+public partial class CarControll
+{
+    /// <summary>
+    /// Every physics step: classify the motion and the request, then drive the rear wheels or retard the body by a
+    /// plain force, and cut the drive at the speed limit, at the revolution cap (per wheel) and at the absolute cap.
+    /// It runs while paused too; the body is then kinematic and nothing it does has an effect.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (!IsInitialized || body is null) return;
+
+        var velocity = body.Velocity;
+        float v = Vector3.Dot(velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation));
+        inertiaState = Classify(v, moveThreshold);
+        throttleState = Classify(targetAccel, accelThreshold);
+
+        float limit = v > 0f ? maxSpeed : backMaxSpeed;
+        float factor = limit > 0f ? Math.Clamp(1f - speed / (1.1f * limit), 0f, 1f) : 0f;
+        float driveTorque = factor * targetAccel * engineTorque;
+
+        foreach (var wheel in Wheels()) wheel.BrakeTorque = 0f;
+
+        bool drive = (inertiaState, throttleState) switch
+        {
+            (MovementState.Forward, MovementState.Forward) => true,
+            (MovementState.Backward, MovementState.Backward) => true,
+            (MovementState.Stationary, MovementState.Forward) => true,
+            (MovementState.Stationary, MovementState.Backward) => true,
+            _ => false,
+        };
+        if (drive)
+        {
+            SetRearTorque(driveTorque, driveTorque);
+        }
+        else
+        {
+            SetRearTorque(0f, 0f);
+            bool coasting = throttleState == MovementState.Stationary && inertiaState != MovementState.Stationary;
+            ApplyBrakeForce(coasting ? engineBrakeForce : brakeForce, velocity);
+        }
+
+        bool cut = false;
+        if (speed >= limit)
+        {
+            SetRearTorque(0f, 0f);
+            cut = true;
+        }
+
+        LeftRPM = MathF.Abs(BackLeftWheel!.Rpm);
+        RightRPM = MathF.Abs(BackRightWheel!.Rpm);
+        if (LeftRPM > rpmLimit) BackLeftWheel.MotorTorque = 0f;
+        if (RightRPM > rpmLimit) BackRightWheel.MotorTorque = 0f;
+
+        if (speed > AbsoluteSpeedCap)
+        {
+            SetRearTorque(0f, 0f);
+            cut = true;
+        }
+
+        testBaseTorque = engineTorque;
+        testTargetAccel = targetAccel;
+        testTorqueMultiplier = factor;
+        testTorqueFinal = drive && !cut ? driveTorque : 0f;
+        targetAccel = 0f;
+    }
+
+    private static MovementState Classify(float value, float threshold) =>
+        value > threshold ? MovementState.Forward : value < -threshold ? MovementState.Backward : MovementState.Stationary;
+
+    private void SetRearTorque(float left, float right)
+    {
+        BackLeftWheel!.MotorTorque = left;
+        BackRightWheel!.MotorTorque = right;
+    }
+
+    /// <summary>
+    /// A force of <paramref name="force"/> newtons against the body's velocity. Near standstill it is held to what
+    /// stops the body within the step, so the hold force settles the tractor instead of rocking it to and fro.
+    /// </summary>
+    private void ApplyBrakeForce(float force, Vector3 velocity)
+    {
+        float v = velocity.Length();
+        if (v <= 0f || body is null) return;
+        float stopping = body.Mass * v / Time.FixedDeltaTime;
+        body.AddForce(-MathF.Min(force, stopping) * (velocity / v));
+    }
+}
