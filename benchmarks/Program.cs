@@ -8,6 +8,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["physics"] = PhysicsBenchmarks.Run,
     ["render"] = RenderBenchmarks.Run,
     ["driving"] = DrivingBenchmarks.Run,
+    ["practice"] = PracticeBenchmarks.Run,
 };
 if (which == "all")
 {

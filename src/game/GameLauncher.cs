@@ -16,13 +16,13 @@ public static class GameLauncher
         Configure = VehicleAssets.Register,
     };
 
+    /// <summary>Opens the game's window and runs until it is closed or the game quits.</summary>
     public static int Run(string[] args)
     {
         _ = args; // the game takes no command line
-        using var host = new HeadlessHost(Options());
+        using var host = new WindowHost(Options());
         host.Start();
-        Console.WriteLine("Glenhaul: the engine runs; the window host is not part of this build yet.");
-        host.RunSeconds(1f);
+        host.Run();
         return 0;
     }
 }

@@ -52,6 +52,20 @@ internal static class FarmLayout
         new("Meadow", new(-235, -310), new(120, 70), 0, (120, 170, 80), (104, 150, 70)),
     };
 
+    /// <summary>The flat yard east of the farm centre where the fourteen trailers stand in a row, drawbars to the north.</summary>
+    public static readonly Vector2 YardCentre = new(70, -36);
+    public static readonly Vector2 YardHalfSize = new(56, 13);
+
+    public static bool InYard(Vector2 p, float margin = 0f) =>
+        MathF.Abs(p.X - YardCentre.X) < YardHalfSize.X + margin && MathF.Abs(p.Y - YardCentre.Y) < YardHalfSize.Y + margin;
+
+    /// <summary>How far outside the yard a point is (0 inside).</summary>
+    public static float DistanceToYard(Vector2 p)
+    {
+        var d = Vector2.Max(Vector2.Abs(p - YardCentre) - YardHalfSize, Vector2.Zero);
+        return d.Length();
+    }
+
     public static Stage Stage(string name) => Stages.Single(s => s.Name == name);
 
     private static Vector2[][] BuildRoads()

@@ -37,6 +37,9 @@ internal sealed class HeightField
                     float w = SmoothStep(FarmLayout.PadRadius + 22f, FarmLayout.PadRadius, Vector2.Distance(p, s.Position));
                     h = Lerp(h, PadHeight(s, smooth), w);
                 }
+                // The trailer yard is one level pad at the farm centre's height, so every trailer stands square.
+                float yard = SmoothStep(18f, 0f, FarmLayout.DistanceToYard(p));
+                h = Lerp(h, PadHeight(FarmLayout.Stage("FarmCentre"), smooth), yard);
                 Metres[z * N + x] = Quantise(h);
             }
         }

@@ -42,13 +42,18 @@ internal static class Json
         ["fields"] = new JsonObject { ["Center"] = Vec(centre), ["Radius"] = Round(radius), ["Height"] = Round(height) },
     };
 
-    public static JsonObject Template(string name, int layer, JsonArray components, params JsonObject[] parts) => new()
+    /// <summary>A template whose parts share its layer, so the camera's per-layer draw distance reaches the drawn parts.</summary>
+    public static JsonObject Template(string name, int layer, JsonArray components, params JsonObject[] parts)
     {
-        ["name"] = name,
-        ["layer"] = layer,
-        ["components"] = components,
-        ["children"] = new JsonArray(parts.Cast<JsonNode>().ToArray()),
-    };
+        foreach (var part in parts) part["layer"] = layer;
+        return new JsonObject
+        {
+            ["name"] = name,
+            ["layer"] = layer,
+            ["components"] = components,
+            ["children"] = new JsonArray(parts.Cast<JsonNode>().ToArray()),
+        };
+    }
 
     public static JsonObject Instance(string template, string name, Vector3 position, float heading) => new()
     {

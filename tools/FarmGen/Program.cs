@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Glenhaul.Tools.FarmGen;
 
-// Writes the farm: its height map, ground texture, prop templates and the "scene01" scene file, into content/.
+// Writes the farm into content/: its height map, ground texture, prop templates, the fourteen trailers in both
+// forms, the cargo templates, the hitch sound and the "scene01" scene file.
 // Run from anywhere in the repository: dotnet run --project tools/FarmGen
 var root = FindRepositoryRoot(Directory.GetCurrentDirectory()) ?? FindRepositoryRoot(AppContext.BaseDirectory)
     ?? throw new InvalidOperationException("Run this inside the Glenhaul repository (no Glenhaul.slnx found above here).");
@@ -17,6 +18,12 @@ var prefabs = Path.Combine(content, "prefabs", "farm");
 Directory.CreateDirectory(prefabs);
 foreach (var (name, template) in PropTemplates.All())
     File.WriteAllText(Path.Combine(prefabs, name + ".json"), template.ToJsonString(options) + "\n");
+
+foreach (var (name, template) in TrailerTemplates.Templates().Concat(CargoTemplates.Templates()))
+    File.WriteAllText(Path.Combine(content, "prefabs", name + ".json"), template.ToJsonString(options) + "\n");
+
+Directory.CreateDirectory(Path.Combine(content, "sounds"));
+File.WriteAllBytes(Path.Combine(content, "sounds", "hitch_clunk.wav"), SoundWriter.HitchClunk());
 
 var scene = new SceneWriter(ground).Build();
 File.WriteAllText(Path.Combine(content, "scenes", "scene01.json"), scene.ToJsonString(options) + "\n");

@@ -35,27 +35,41 @@ internal sealed class SceneWriter(HeightField ground)
                         {
                             ["HeightMap"] = "terrain/farm",
                             ["Size"] = Vec(new Vector3(2 * FarmLayout.HalfSize, FarmLayout.MaxHeight, 2 * FarmLayout.HalfSize)),
-                            ["Resolution"] = 128,
+                            ["Resolution"] = 96,
                             ["Material"] = new JsonObject { ["MainTexture"] = "terrain/farm_ground", ["Shader"] = "Lit" },
                         },
                     },
-                    new JsonObject
-                    {
-                        ["type"] = "TerrainCollider",
-                        ["fields"] = new JsonObject
-                        {
-                            ["HeightMap"] = "terrain/farm",
-                            ["Size"] = Vec(new Vector3(2 * FarmLayout.HalfSize, FarmLayout.MaxHeight, 2 * FarmLayout.HalfSize)),
-                        },
-                    }),
+                    // The collider takes its heights from the terrain's own grid, so wheels meet the ground that is drawn.
+                    new JsonObject { ["type"] = "TerrainColliderFeed" },
+                    new JsonObject { ["type"] = "TerrainCollider", ["fields"] = new JsonObject { ["Friction"] = 0.9 } }),
             },
             Stages(),
             Fences(),
             Trees(),
             ParkedTrailers(),
             StartPoints(),
+            PlayerCar(),
+            MainCamera(),
+            new JsonObject
+            {
+                ["name"] = "LayerHandler",
+                ["components"] = new JsonArray(new JsonObject
+                {
+                    ["type"] = "LayerHandler",
+                    ["fields"] = new JsonObject { ["wheelAlignLayer"] = (1 << 0) | (1 << TerrainLayer) | (1 << PropTemplates.PropsLayer) },
+                }),
+            },
         };
         return new JsonObject { ["objects"] = objects };
+    }
+
+    private const float FogStart = 100f, FogEnd = 320f, PropDistance = 250f;
+
+    private static JsonArray PropCulling()
+    {
+        var distances = new JsonArray();
+        for (int layer = 0; layer < 32; layer++) distances.Add(layer == PropTemplates.PropsLayer ? PropDistance : 0f);
+        return distances;
     }
 
     private static JsonObject Light() => new()
@@ -65,7 +79,7 @@ internal sealed class SceneWriter(HeightField ground)
         ["components"] = new JsonArray(new JsonObject
         {
             ["type"] = "Light",
-            ["fields"] = new JsonObject { ["FogStart"] = 160, ["FogEnd"] = 520 },
+            ["fields"] = new JsonObject { ["FogStart"] = FogStart, ["FogEnd"] = FogEnd },
         }),
     };
 
@@ -137,7 +151,7 @@ internal sealed class SceneWriter(HeightField ground)
         var trees = new JsonArray();
         int n = 0;
         // Groves first: clumps of trees give the eye something to read at a distance.
-        for (int grove = 0; grove < 34; grove++)
+        for (int grove = 0; grove < 48; grove++)
         {
             var centre = new Vector2(Next(-360, 360), Next(-360, 360));
             int count = 6 + random.Next(10);
@@ -154,7 +168,7 @@ internal sealed class SceneWriter(HeightField ground)
             }
         }
         // Single trees along the roads and bushes in between.
-        for (int i = 0; i < 260; i++)
+        for (int i = 0; i < 560; i++)
         {
             var p = new Vector2(Next(-380, 380), Next(-380, 380));
             float road = FarmLayout.DistanceToRoad(p);
@@ -168,27 +182,60 @@ internal sealed class SceneWriter(HeightField ground)
         return new JsonObject { ["name"] = "Trees", ["children"] = trees };
     }
 
+    /// <summary>The fourteen free trailers in a row across the yard, drawbars to the north, where a road passes in front of them.</summary>
     private JsonObject ParkedTrailers()
     {
         var row = new JsonArray();
-        var start = FarmLayout.Stage("FarmCentre").Position + new Vector2(24, -30);
+        const float spacing = 7.8f;
         for (int i = 0; i < Trailers.Length; i++)
         {
-            var p = start + new Vector2(i * 7f, 0);
-            row.Add(Instance("prefabs/" + Trailers[i], Trailers[i], Ground(p) + new Vector3(0, 0.2f, 0), 0));
+            var p = FarmLayout.YardCentre + new Vector2((i - (Trailers.Length - 1) / 2f) * spacing, -2f);
+            row.Add(Instance("prefabs/" + Trailers[i], Trailers[i], Ground(p) + new Vector3(0, TrailerTemplates.BedHeight + 0.03f, 0), 0));
         }
         return new JsonObject { ["name"] = "Player_UTS", ["children"] = row };
     }
 
+    /// <summary>The player vehicle holder stands where a practice run starts, facing the trailer yard.</summary>
+    private JsonObject PlayerCar() => new()
+    {
+        ["name"] = "PlayerCar",
+        ["position"] = Vec(Ground(PracticeStart) + new Vector3(0, 0.6f, 0)),
+        ["rotation"] = Vec(new Vector3(0, 90, 0)),
+        ["components"] = new JsonArray(new JsonObject
+        {
+            ["type"] = "PlayerCar",
+            ["fields"] = new JsonObject { ["firstMissionPos"] = "StartPoints/FirstMissionStart" },
+        }),
+    };
+
+    private JsonObject MainCamera() => new()
+    {
+        ["name"] = "Main Camera",
+        ["position"] = Vec(Ground(PracticeStart) + new Vector3(-10, 8, 0)),
+        ["rotation"] = Vec(new Vector3(25, 90, 0)),
+        ["components"] = new JsonArray(
+            // The fog closes the view at 320 m, so nothing farther is drawn; trees, fences and buildings go a little
+            // sooner, where the fog already hides most of them.
+            new JsonObject
+            {
+                ["type"] = "Camera",
+                ["fields"] = new JsonObject { ["FieldOfView"] = 60, ["FarClipPlane"] = FogEnd + 20, ["LayerCullDistances"] = PropCulling() },
+            },
+            new JsonObject { ["type"] = "AudioListener" },
+            new JsonObject { ["type"] = "CameraAttacher" }),
+    };
+
+    private static Vector2 PracticeStart => FarmLayout.Stage("FarmCentre").Position + new Vector2(0, -12);
+
     private JsonObject StartPoints()
     {
-        var practice = FarmLayout.Stage("FarmCentre").Position + new Vector2(0, -12);
+        var practice = PracticeStart;
         var mission = FarmLayout.Stage("FarmCentre").Position + new Vector2(-8, -14);
         return new JsonObject
         {
             ["name"] = "StartPoints",
             ["children"] = new JsonArray(
-                new JsonObject { ["name"] = "PracticeStart", ["position"] = Vec(Ground(practice) + new Vector3(0, 0.6f, 0)) },
+                new JsonObject { ["name"] = "PracticeStart", ["position"] = Vec(Ground(practice) + new Vector3(0, 0.6f, 0)), ["rotation"] = Vec(new Vector3(0, 90, 0)) },
                 new JsonObject { ["name"] = "FirstMissionStart", ["position"] = Vec(Ground(mission) + new Vector3(0, 0.6f, 0)) }),
         };
     }
@@ -198,6 +245,7 @@ internal sealed class SceneWriter(HeightField ground)
         && FarmLayout.DistanceToRoad(p) > FarmLayout.RoadHalfWidth + clearance
         && FarmLayout.DistanceToStage(p) > FarmLayout.PadRadius + 18f
         && !FarmLayout.InField(p, 8f)
+        && !FarmLayout.InYard(p, 8f)
         && occupied.All(o => Vector2.DistanceSquared(o, p) > 25f);
 
     private Vector3 Ground(Vector2 p) => new(p.X, ground.At(p), p.Y);

@@ -1,7 +1,7 @@
 namespace Glenhaul;
 
 /// <summary>One level: its progress (stored), its rating limits and rewards, and its scenarios.</summary>
-public sealed class LevelDescriptor
+public sealed partial class LevelDescriptor
 {
     /// <summary>The trailer names, in the order the trailer table uses.</summary>
     public static readonly IReadOnlyList<string> TrailerNames = new[]

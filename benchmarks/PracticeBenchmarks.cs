@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul.Benchmarks;
+
+/// <summary>
+/// The practice run on the farm in the window host (run it under Xvfb here): the first tractor towing a loaded
+/// trailer across the yard, frame by frame; then the same view with the game logic and physics stopped, which is
+/// drawing the same geometry alone. With GLENHAUL_SCREENSHOTS set to a folder it also saves the views of the run.
+/// </summary>
+internal static class PracticeBenchmarks
+{
+    private const int Warmup = 60;
+    private const int Samples = 600;
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        {
+            Console.WriteLine("practice: no DISPLAY; run under Xvfb (Xvfb :117 -screen 0 1280x720x24 & DISPLAY=:117).");
+            return;
+        }
+        var shots = Environment.GetEnvironmentVariable("GLENHAUL_SCREENSHOTS");
+        var data = Path.Combine(Path.GetTempPath(), "glenhaul-practice-bench-" + Guid.NewGuid().ToString("N"));
+        using var host = new WindowHost(GameLauncher.Options(data), "Glenhaul practice benchmark");
+        host.Start();
+        host.Engine.Time.TargetFrameRate = 0; // unthrottled: measure the work, not the wait
+        using var scope = host.Engine.MakeCurrent();
+
+        Until(host, () => GameMain.instance is { bLevelLoaded: true } && CarControll.Instance && GameMain.instance.utPropList.Count == 14, 900);
+        Frames(host, 90);
+        var game = GameMain.instance!;
+        var ground = SceneObject.FindWithTag("terrain")!.GetComponent<Terrain>()!;
+        if (shots is not null) Shot(host, Path.Combine(shots, "practice-start.png"));
+
+        // Hooking up: the hitch in the coupling zone of the bale wagon, the camera above.
+        var wagon = game.utPropList.Single(r => r.utanfuto == "Ut03");
+        PlaceBehind(wagon, 1.7f);
+        Frames(host, 150);
+        if (shots is not null) Shot(host, Path.Combine(shots, "practice-coupling-above.png"));
+
+        // A loaded flatbed: the bales go on it as a haulage turn puts them there.
+        var flatbed = game.utPropList.Single(r => r.utanfuto == "Ut01");
+        game.GameMode = GameMain.ModeHaulage;
+        var level = game.LevelHaulage[0];
+        level.Scenarios.Clear();
+        level.AddScenario("FarmCentre", "Barn", "Ut01", "rectstrawbale", 1, 6, "", "", "");
+        level.currentScenario = 0;
+        level.Scenarios[0].Szallitmany = SceneObject.Instantiate(Resources.LoadTemplate("prefabs/rectstrawbale")!, new Vector3(0, -40, 0), Quaternion.Identity);
+        PlaceBehind(flatbed, 0.3f);
+        Until(host, () => game.bCargoJoined, 120);
+        host.Engine.Input.SetAxis("Vertical", 0.45f);
+        Frames(host, 240);
+        if (shots is not null) Shot(host, Path.Combine(shots, "practice-coupled-cargo.png"));
+
+        int frame = 0;
+        var whole = Sample(host, () => host.Engine.Input.SetAxis("Horizontal", 0.35f * MathF.Sin(frame++ * 0.02f)));
+        var stats = RenderSystem.Of(host.Engine).LastFrame;
+
+        // The same view with nothing but drawing: physics stopped and every game component switched off.
+        host.Engine.Input.SetAxis("Vertical", null);
+        host.Engine.Input.SetAxis("Horizontal", null);
+        Time.TimeScale = 0f;
+        var gameAssembly = typeof(GameMain).Assembly;
+        foreach (var c in SceneObject.FindAllOfType<Component>())
+            if (c.GetType().Assembly == gameAssembly) c.Enabled = false;
+        var drawing = Sample(host, () => { });
+        var drawStats = RenderSystem.Of(host.Engine).LastFrame;
+        if (Environment.GetEnvironmentVariable("GLENHAUL_PRACTICE_PROBE") == "1") Probe(host);
+        RenderSystem.Of(host.Engine).DrawWorld = false;
+        var empty = Sample(host, () => { });
+
+        Console.WriteLine();
+        Console.WriteLine($"practice (scene01, 1280x720, first tractor towing a loaded flatbed, {Samples} frames each after {Warmup} warm-up frames)");
+        Console.WriteLine($"  scene: {stats.Visible} of {stats.Considered} renderers drawn in {stats.DrawCalls} calls, {stats.Triangles / 1000}k triangles (last frame); drawing alone: {drawStats.Visible} renderers");
+        Print("whole frame (logic, physics, drawing)", whole);
+        Print("drawing the same geometry alone", drawing);
+        Print("empty frame", empty);
+        Console.WriteLine($"  whole / drawing alone (median): {whole.Median / drawing.Median:0.00}x; logic and physics {(whole.Median - drawing.Median) / whole.Median * 100:0}% of the frame");
+        Console.WriteLine($"  goal: median < 12 ms, p95 < 16.7 ms -> {(whole.Median < 12 && whole.P95 < 16.7 ? "met" : "NOT met")}; logic under a third of the frame -> {((whole.Median - drawing.Median) / whole.Median < 1 / 3.0 ? "met" : "NOT met")}");
+        if (shots is not null) Console.WriteLine($"  screenshots in {shots}");
+        Time.TimeScale = 1f;
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Where the drawing goes: the frozen view with one layer group left out at a time.</summary>
+    private static void Probe(WindowHost host)
+    {
+        var camera = Camera.Main!;
+        int all = camera.CullingMask;
+        foreach (var (what, layers) in new[] { ("terrain", 1 << 8), ("props", 1 << 12), ("vehicles and trailers", (1 << 9) | (1 << 10) | (1 << 0)) })
+        {
+            camera.CullingMask = all & ~layers;
+            Console.WriteLine($"  probe without {what,-24} median {Sample(host, () => { }).Median:0.00} ms");
+        }
+        camera.CullingMask = all;
+    }
+
+    /// <summary>Stands the tractor in line with a trailer, its hitch <paramref name="gap"/> beyond the coupling point.</summary>
+    private static void PlaceBehind(CarProperties row, float gap)
+    {
+        var car = CarControll.Instance!;
+        var trailer = SceneObject.FindWithCloneFallback(row.utanfuto)!.Transform;
+        var point = GameMain.FindDescendant(trailer, row.utanfuto_join)!.Position;
+        var hitch = GameMain.FindDescendant(car.Transform, "TrJoin")!;
+        var hitchLocal = car.Transform.InverseTransformPoint(hitch.Position);
+        var forward = Vector3.Normalize(new Vector3(trailer.Forward.X, 0, trailer.Forward.Z));
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+        var pos = point + forward * gap - Vector3.Transform(new Vector3(hitchLocal.X, 0, hitchLocal.Z), rot);
+        pos.Y = point.Y - hitchLocal.Y + 0.02f;
+        car.Transform.SetPositionAndRotation(pos, rot);
+        var body = car.GetComponent<Rigidbody>()!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    private static void Frames(WindowHost host, int count)
+    {
+        for (int i = 0; i < count && !host.ShouldClose; i++) host.RunFrame();
+    }
+
+    private static void Until(WindowHost host, Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) host.RunFrame();
+        if (!done()) throw new InvalidOperationException($"practice: the run did not reach its next step within {maxFrames} frames.");
+    }
+
+    private static void Shot(WindowHost host, string path)
+    {
+        host.Screenshot(path);
+        host.RunFrame();
+    }
+
+    private static Measure.Stats Sample(WindowHost host, Action beforeFrame)
+    {
+        for (int i = 0; i < Warmup; i++) { beforeFrame(); host.RunFrame(); }
+        var times = new double[Samples];
+        for (int i = 0; i < Samples; i++)
+        {
+            beforeFrame();
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return new Measure.Stats(times[Samples / 2], times[(int)Math.Ceiling(Samples * 0.95) - 1], times[0]);
+    }
+
+    private static void Print(string what, Measure.Stats s) =>
+        Console.WriteLine($"  {what,-40} median {s.Median,6:0.00} ms  p95 {s.P95,6:0.00} ms  min {s.Min,6:0.00} ms");
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul;
+
+public partial class GameMain
+{
+    // Coupling swaps the free trailer for its coupled model and joins it to the tractor; uncoupling swaps back.
+    // At every moment each trailer exists in exactly one form: the coupled model is created before the free trailer
+    // is destroyed, and the free trailer is created at once while the coupled model goes at the end of the frame.
+
+    /// <summary>Both tractor and coupled model are lifted this much on coupling, so no wheel starts inside the ground.</summary>
+    private const float CouplingLift = 0.1f;
+
+    /// <summary>The sound of coupling and uncoupling.</summary>
+    public AudioSource? ConnectSound;
+
+    private readonly HashSet<string> missingCoupledModels = new(StringComparer.Ordinal);
+
+    partial void OnCouplingPointTouched(Collider couplingPoint) => TriggerEnter(couplingPoint);
+
+    /// <summary>The tractor's hitch touches <paramref name="point"/>: couple the trailer whose coupling point it is.</summary>
+    public void TriggerEnter(Collider point)
+    {
+        if (!bNewTurn || !bEnableCheckJoin || bJoined || !point) return;
+        for (int row = 0; row < utPropList.Count; row++)
+        {
+            var props = utPropList[row];
+            if (props.utanfuto_join == point.SceneObject.Name) Couple(row, props);
+        }
+    }
+
+    private void Couple(int row, CarProperties props)
+    {
+        var holder = PlayerCar.Instance;
+        if (!holder || !holder!.carObj) return;
+        var tractor = holder.carObj!;
+
+        var free = FindFreeTrailer(props, trace: true);
+        if (!free) return;
+
+        var template = Resources.LoadTemplate("prefabs/" + props.JoinedCar);
+        if (template is null)
+        {
+            // Said once: the hitch stays in reach frame after frame.
+            if (missingCoupledModels.Add(props.JoinedCar))
+                TSLogger.ERROR(TAG, $"There is no coupled trailer model 'prefabs/{props.JoinedCar}'; '{props.utanfuto}' stays where it is and cannot be coupled.");
+            return;
+        }
+
+        holder.UtPos = free!.Transform.Position;
+        hooked_up++;
+        PlayConnectSound();
+        bJoined = true;
+        LastUtanfutoName = props.utanfuto;
+        LastDestroyObject = row;
+
+        var coupled = SceneObject.Instantiate(template, free.Transform.Position, free.Transform.Rotation);
+        AlignTractorToCoupledModel(tractor, coupled, props);
+        Lift(tractor.SceneObject);
+        Lift(coupled);
+        Join(tractor, coupled);
+        tractor.ResetCollider();
+
+        if (GameMode == ModeHaulage && CurrentHaulageLevel >= 0 && CurrentHaulageLevel < LevelHaulage.Count)
+        {
+            ShowCheckerOnCoupling();
+            LevelHaulage[CurrentHaulageLevel].AddRakomany(coupled);
+        }
+
+        var cam = CameraAttacher.Instance;
+        if (cam)
+        {
+            cam!.target = coupled.Transform;
+            cam.bEnableOffset = true;
+            cam.distance = 9f;
+            cam.height = 8.5f;
+            cam.SetOffsets();
+        }
+
+        RemoveAtEndOfFrame(free);
+        SetDefaultCargoJoinerButtonAlpha();
+        bCargoJoined = true;
+
+        if (GameMode == ModeHaulage) AdvanceCouplingTutorial();
+    }
+
+    /// <summary>Moves the tractor so its hitch "TrJoin" sits exactly on the coupled model's coupling point.</summary>
+    private static void AlignTractorToCoupledModel(CarControll tractor, SceneObject coupled, CarProperties props)
+    {
+        var hitch = FindDescendant(tractor.Transform, UtColliderHelper.HitchName) ?? SceneObject.Find(UtColliderHelper.HitchName)?.Transform;
+        var point = FindDescendant(coupled.Transform, props.utanfuto_join);
+        if (hitch is null || point is null)
+        {
+            TSLogger.ERROR(TAG, $"Coupling '{props.utanfuto}': no hitch '{UtColliderHelper.HitchName}' or no point '{props.utanfuto_join}' on '{coupled.Name}'; the tractor is not moved.");
+            return;
+        }
+        var d = hitch.Position - point.Position;
+        MoveBody(tractor.SceneObject, tractor.Transform.Position - d);
+    }
+
+    /// <summary>Takes a replaced trailer out of the world at once (no lookup or physics step sees it again) and destroys it at the end of the frame.</summary>
+    private static void RemoveAtEndOfFrame(SceneObject obj)
+    {
+        obj.SetActive(false);
+        EngineObject.Destroy(obj);
+    }
+
+    /// <summary>The first object named <paramref name="name"/> below <paramref name="root"/>, depth first.</summary>
+    internal static Transform? FindDescendant(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.SceneObject.Name == name) return child;
+            var deeper = FindDescendant(child, name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    private static void Lift(SceneObject obj) => MoveBody(obj, obj.Transform.Position + Vector3.UnitY * CouplingLift);
+
+    private static void MoveBody(SceneObject obj, Vector3 position) => obj.Transform.Position = position;
+
+    private static void Join(CarControll tractor, SceneObject coupled)
+    {
+        var hinge = tractor.GetComponent<HingeJoint>();
+        if (hinge is null)
+        {
+            tractor.CreateJoiner(StartAngle(coupled.Transform.Forward, tractor.Transform.Forward), coupled);
+        }
+        else
+        {
+            hinge.ConnectedBody = coupled.GetComponent<Rigidbody>();
+        }
+    }
+
+    /// <summary>
+    /// The trailer's yaw relative to the tractor at the moment of coupling, in degrees: asin of the cross product's
+    /// length, signed by its vertical component. Aligned directions give 0.
+    /// </summary>
+    public static float StartAngle(Vector3 trailerForward, Vector3 tractorForward)
+    {
+        var c = Vector3.Cross(trailerForward, tractorForward);
+        float s = c.Y >= 0f ? 1f : -1f;
+        return MathF.Asin(Math.Clamp(c.Length() * s, -1f, 1f)) * 57.29578f;
+    }
+
+    /// <summary>The connect button: drop the coupled trailer where it stands, as a free trailer.</summary>
+    public void UnJoinCargo()
+    {
+        if (!bCargoJoined) return;
+        PlayConnectSound();
+        var holder = PlayerCar.Instance;
+        if (holder) holder!.UnJoin();
+
+        var tractor = CarControll.Instance;
+        var cam = CameraAttacher.Instance;
+        if (cam && tractor)
+        {
+            cam!.target = tractor!.Transform;
+            cam.distance = 10f;
+            cam.height = 8f;
+            cam.SetOffsets();
+        }
+        if (tractor) tractor!.CameramoveUp = false;
+
+        if (LastDestroyObject == -1) return;
+        var props = utPropList[LastDestroyObject];
+        var coupled = SceneObject.Find(props.JoinedCar + Template.CloneSuffix);
+        SceneObject? trailer = null;
+        if (coupled)
+        {
+            trailer = CreateFreeTrailer(props, coupled!.Transform.Position, coupled.Transform.Rotation);
+            // Out of the world at once, gone at the end of the frame: the new free trailer stands in the very
+            // same place and must never meet its old self in a physics step.
+            coupled.SetActive(false);
+            destroyableObject = coupled;
+        }
+        else
+        {
+            TSLogger.ERROR(TAG, $"Uncoupling: the coupled model '{props.JoinedCar}{Template.CloneSuffix}' is gone; '{props.utanfuto}' goes back to where it first stood.");
+            trailer = CreateFreeTrailer(props, props.initialPos, props.initialRot);
+        }
+
+        if (GameMode == ModeHaulage)
+        {
+            SceneObject? levelTrailer = trailer;
+            if (trailer) OnTrailerUncoupledInLevel(trailer!, ref levelTrailer);
+            lastUnjoinedUt = levelTrailer;
+        }
+        else if (GameMode == ModePractice)
+        {
+            lastUnjoinedUt = trailer;
+        }
+
+        if (tractor) oldCarPos = tractor!.Transform.Position;
+        LastDestroyObject = -1;
+        bJoined = true;
+        hooked_down++;
+        bCargoJoined = false;
+        SetDefaultCargoJoinerButtonAlpha();
+    }
+
+    /// <summary>A free trailer from its template, named as it was parked, under "Player_UTS".</summary>
+    private static SceneObject? CreateFreeTrailer(CarProperties props, Vector3 position, Quaternion rotation)
+    {
+        var template = Resources.LoadTemplate("prefabs/" + props.utanfuto);
+        if (template is null)
+        {
+            TSLogger.ERROR(TAG, $"There is no trailer template 'prefabs/{props.utanfuto}'.");
+            return null;
+        }
+        var parent = SceneObject.Find("Player_UTS");
+        return SceneObject.Instantiate(template, position, rotation, parent?.Transform);
+    }
+
+    /// <summary>The free trailer of a row: its plain name first, then as a clone.</summary>
+    private static SceneObject? FindFreeTrailer(CarProperties props, bool trace)
+    {
+        var free = SceneObject.Find(props.utanfuto);
+        if (free)
+        {
+            if (trace) TSLogger.DEBUG(TAG, "[GameMain acces g1]");
+            return free;
+        }
+        if (trace) TSLogger.DEBUG(TAG, "[GameMain acces g2]");
+        free = SceneObject.Find(props.utanfuto + Template.CloneSuffix);
+        if (trace) TSLogger.DEBUG(TAG, free ? "[GameMain acces g3]" : "[GameMain acces g4]");
+        return free;
+    }
+
+    /// <summary>A trailer dropped in a level stays frozen where it was left until the tractor is well away, then it is let go.</summary>
+    partial void RunTrailerReleaseCheck()
+    {
+        if (!lastUnjoinedUt) return;
+        var tractor = CarControll.Instance;
+        if (!tractor) return;
+        if (Vector3.DistanceSquared(lastUnjoinedUt!.Transform.Position, tractor!.Transform.Position) <= ReleaseDistanceSquared) return;
+        var body = lastUnjoinedUt.GetComponent<Rigidbody>();
+        if (body)
+        {
+            body!.IsKinematic = false;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.WakeUp();
+        }
+        lastUnjoinedUt = null;
+    }
+
+    /// <summary>About 54.77 m.</summary>
+    public const float ReleaseDistanceSquared = 3000f;
+
+    private void PlayConnectSound()
+    {
+        if (ConnectSound && ConnectSound!.Clip is not null) ConnectSound.PlayOneShot(ConnectSound.Clip);
+    }
+
+    // The level run fills these in for haulage levels: the checker, the start rectangle, the cargo on the trailer,
+    // the loss count and the frozen scenario trailer.
+
+    /// <summary>A haulage trailer was coupled: show the target checker and grey the start rectangle.</summary>
+    partial void ShowCheckerOnCoupling();
+
+    /// <summary>A haulage trailer was dropped: count lost cargo; the level may hand back another object as its trailer.</summary>
+    partial void OnTrailerUncoupledInLevel(SceneObject trailer, ref SceneObject? levelTrailer);
+
+    partial void AdvanceCouplingTutorial();
+}
