@@ -58,6 +58,7 @@ public partial class GameMain
             if (HelpButton) HelpButton!.SetActive(GameMode == ModeHaulage);
             SceneObject.Find("FuelButton")?.SetActive(false);
             SetDefaultCargoJoinerButtonAlpha();
+            EnableCarSound(true);
             if (bPause)
             {
                 ResumeGame();
@@ -68,6 +69,7 @@ public partial class GameMain
         else
         {
             if (GameMode != ModeHaulage && hasTractor) holder!.EnableRadar(false);
+            EnableCarSound(false);
             PauseGame();
             bPause = true;
             bEnableTimer = false;

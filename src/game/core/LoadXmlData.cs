@@ -31,6 +31,7 @@ public class LoadXmlData : Component
         }
         var game = gMain!;
         game.Load();
+        game.setSoundValue();
         game.OldCoin = game.CoinNum;
         game.bGameStart = true;
     }

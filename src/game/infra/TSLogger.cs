@@ -20,6 +20,12 @@ public static class TSLogger
     /// <summary>Entries written while the log file could not be opened; written first when it next opens.</summary>
     private static readonly List<string> mLogEntryList = new();
 
+    // The state switch writes the same debug line every frame while it waits for the menu panels (all through a
+    // level): one line and a count instead of sixty lines a second keeps the log readable and the disk from filling.
+    private static string? lastEntry;
+    private static Engine? lastEntryEngine;
+    private static int lastEntryRepeats;
+
     public static void DEBUG(string tag, string message) => WriteLogEntry("DEBUG", tag, message);
 
     public static void INFO(string tag, string message) => WriteLogEntry("INFO", tag, message);
@@ -30,22 +36,43 @@ public static class TSLogger
     {
         var text = tag + " " + message;
         if (Engine.Current is null) return;
-        if (type == "ERROR") Log.Error(text);
-        else Log.Info(text);
-
-        // One entry per line: line breaks inside a message are written as "\n".
-        var line = $"{Clock.Now:HH:mm:ss} {type} {text.TrimEnd('\n', '\r').Replace("\r", "").Replace("\n", "\\n")}";
         lock (Gate)
         {
-            var writer = OpenForToday();
-            if (writer is null)
+            var entry = type + " " + text;
+            if (entry == lastEntry && ReferenceEquals(Engine.Current, lastEntryEngine))
             {
-                if (mLogEntryList.Count < 1000) mLogEntryList.Add(line);
+                lastEntryRepeats++;
                 return;
             }
-            try { writer.WriteLine(line); }
-            catch (IOException) { mLogEntryList.Add(line); }
+            WriteRepeatCount();
+            lastEntry = entry;
+            lastEntryEngine = Engine.Current;
+            if (type == "ERROR") Log.Error(text);
+            else Log.Info(text);
+            // One entry per line: line breaks inside a message are written as "\n".
+            WriteLine($"{Clock.Now:HH:mm:ss} {type} {text.TrimEnd('\n', '\r').Replace("\r", "").Replace("\n", "\\n")}");
         }
+    }
+
+    private static void WriteLine(string line)
+    {
+        var writer = OpenForToday();
+        if (writer is null)
+        {
+            if (mLogEntryList.Count < 1000) mLogEntryList.Add(line);
+            return;
+        }
+        try { writer.WriteLine(line); }
+        catch (IOException) { mLogEntryList.Add(line); }
+    }
+
+    private static void WriteRepeatCount()
+    {
+        if (lastEntryRepeats == 0) return;
+        var note = $"(the entry above was repeated {lastEntryRepeats} more times)";
+        lastEntryRepeats = 0;
+        Log.Info(note);
+        WriteLine($"{Clock.Now:HH:mm:ss} {note}");
     }
 
     /// <summary>Opens today's log file (appending) if it is not open yet.</summary>
@@ -58,6 +85,7 @@ public static class TSLogger
     {
         lock (Gate)
         {
+            WriteRepeatCount();
             try { mLogFile?.Flush(); }
             catch (IOException) { }
         }
@@ -83,7 +111,12 @@ public static class TSLogger
 
     public static void CloseLog()
     {
-        lock (Gate) CloseCurrent();
+        lock (Gate)
+        {
+            WriteRepeatCount();
+            lastEntry = null;
+            CloseCurrent();
+        }
     }
 
     private static StreamWriter? OpenForToday()

@@ -37,4 +37,20 @@ public class TSLoggerTests
         Assert.Contains("second", second);
         Assert.DoesNotContain("first", second);
     }
+
+    [Fact]
+    public void A_line_repeated_every_frame_is_written_once_with_its_count()
+    {
+        using var folder = new TempFolder();
+        using (var s = new GameSession(folder.Path))
+        {
+            for (int i = 0; i < 600; i++) TSLogger.DEBUG("GameMainExt", "CheckGameMode: waiting");
+            TSLogger.INFO("T", "something else");
+            TSLogger.DEBUG("GameMainExt", "CheckGameMode: waiting");
+        }
+        var lines = File.ReadAllLines(Directory.GetFiles(folder.Path, "Glenhaul_*.log").Single());
+        Assert.Equal(2, lines.Count(l => l.EndsWith("DEBUG GameMainExt CheckGameMode: waiting")));
+        Assert.Contains(lines, l => l.EndsWith("(the entry above was repeated 599 more times)"));
+        Assert.Contains(lines, l => l.EndsWith("INFO T something else"));
+    }
 }

@@ -1,0 +1,56 @@
+using Glenhaul.Platform;
+
+namespace Glenhaul;
+
+public partial class GameMain
+{
+    // Sounds and widgets the controller switches; every object is looked up by name and skipped when missing.
+
+    private static readonly string[] EffectSources = { "ConnectSound", "LevelOverSound", "CoinSound", "buttonSound" };
+
+    /// <summary>Applies the stored volumes: music to "MainMusic", effects to the camera and the effect sources.</summary>
+    public void setSoundValue()
+    {
+        if (!MainMusic) MainMusic = SceneObject.Find("MainMusic");
+        SetVolume(MainMusic, (float)(MusicValue / 100.0));
+        float fx = (float)(SoundFxValue / 100.0);
+        SetVolume(SceneObject.Find("Main Camera"), fx);
+        foreach (var name in EffectSources) SetVolume(SceneObject.Find(name), fx);
+    }
+
+    /// <summary>Switches the tractor's engine sound: enabling turns its source on and starts it, disabling turns it off.</summary>
+    public void EnableCarSound(bool enable)
+    {
+        var tractor = CarControll.Instance;
+        if (!tractor) return;
+        var source = tractor!.audioSource;
+        if (!source) return;
+        source!.Enabled = enable;
+        if (enable) source.Play();
+    }
+
+    /// <summary>Plays or stops the level camera's own sound (the farm's ambience).</summary>
+    public void EnableBacgroundEffect(bool enable)
+    {
+        var source = mainCam?.GetComponent<AudioSource>();
+        if (source is null || !source) return;
+        if (enable) source.Play();
+        else source.Stop();
+    }
+
+    partial void PlayTargetFinishSound() => A_TargetFinish?.GetComponent<AudioSource>()?.Play();
+
+    partial void SetButtonTargetAlpha(SceneObject button, float alpha)
+    {
+        var image = button.GetComponent<ImageButton>();
+        if (image is not null) image.TargetWidget.Alpha = alpha;
+    }
+
+    partial void SetEarnMessageText(SceneObject window, string text) => window.GetComponent<EarnMessageWindow>()?.SetMessage(text);
+
+    private static void SetVolume(SceneObject? holder, float volume)
+    {
+        var source = holder?.GetComponent<AudioSource>();
+        if (source is not null) source.Volume = volume;
+    }
+}
