@@ -85,6 +85,13 @@ public partial class GameMain
         if (GameMode == ModeHaulage) AdvanceCouplingTutorial();
     }
 
+    /// <summary>The tutorial moves on once the player has coupled: page 2 to 3 on the first level, page 4 to 5 on the second.</summary>
+    private void AdvanceCouplingTutorial()
+    {
+        if (CurrentHaulageLevel == 1 && tutorialPage == 4) tutorialPage = 5;
+        else if (CurrentHaulageLevel == 0 && tutorialPage == 2) tutorialPage = 3;
+    }
+
     /// <summary>Moves the tractor so its hitch "TrJoin" sits exactly on the coupled model's coupling point.</summary>
     private static void AlignTractorToCoupledModel(CarControll tractor, SceneObject coupled, CarProperties props)
     {
@@ -264,6 +271,4 @@ public partial class GameMain
 
     /// <summary>A haulage trailer was dropped: count lost cargo; the level may hand back another object as its trailer.</summary>
     partial void OnTrailerUncoupledInLevel(SceneObject trailer, ref SceneObject? levelTrailer);
-
-    partial void AdvanceCouplingTutorial();
 }

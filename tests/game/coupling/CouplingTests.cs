@@ -287,11 +287,13 @@ public class CargoOnTrailerTests
         foreach (var b in load.GetComponentsInChildren<Rigidbody>()) b.IsKinematic = true;
         level.Scenarios[0].Szallitmany = load;
 
+        g.tutorialPage = 2;
         var row = PracticeRun.Row(g, trailer);
         run.PlaceTractorBehind(row, 0.3f);
         run.Host.RunFrames(20);
         Assert.True(g.bCargoJoined);
         Assert.True(level.Scenarios[0].bFirstJoin);
+        Assert.Equal(3, g.tutorialPage);
         var coupled = PracticeRun.Coupled(row)!;
         var pieces = load.GetComponentsInChildren<RakomanyProp>();
         Assert.All(pieces, p => Assert.False(p.GetComponent<Rigidbody>()!.IsKinematic));
