@@ -60,6 +60,49 @@ internal static class GroundTexture
         return under;
     }
 
+    public const int DetailSize = 128;
+
+    /// <summary>
+    /// The close-up grain laid over the ground texture, tiled every 2 m: mid grey (which leaves the colour as it is) with
+    /// clumps and specks, so the ground near the tractor reads as grass and soil instead of a blur.
+    /// </summary>
+    public static byte[] PaintDetail()
+    {
+        const int n = DetailSize;
+        // Fine speck, softened by a 3x3 average that wraps at the edges so the tile repeats without a seam.
+        var fine = new float[n * n];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                fine[y * n + x] = Grain(new Vector2(x * 0.5f, y * 0.5f));
+        // Coarse clumps: a wrapped 8x8 lattice, interpolated smoothly.
+        const int cells = 8;
+        var rgb = new byte[n * n * 3];
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                float soft = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        soft += fine[((y + dy + n) % n) * n + (x + dx + n) % n];
+                soft /= 9f;
+                float gx = x * cells / (float)n, gy = y * cells / (float)n;
+                int x0 = (int)gx, y0 = (int)gy;
+                float fx = Smooth(gx - x0), fy = Smooth(gy - y0);
+                float Lattice(int cx, int cy) => Grain(new Vector2((cx % cells) * 7.3f + 100f, (cy % cells) * 5.1f + 100f));
+                float clump = Lerp(Lerp(Lattice(x0, y0), Lattice(x0 + 1, y0), fx), Lerp(Lattice(x0, y0 + 1), Lattice(x0 + 1, y0 + 1), fx), fy);
+                float g = Math.Clamp(0.5f + 0.10f * soft + 0.05f * clump, 0f, 1f) * 255f;
+                int i = (y * n + x) * 3;
+                rgb[i] = rgb[i + 1] = rgb[i + 2] = (byte)g;
+            }
+        }
+        return rgb;
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
     /// <summary>A cheap, repeatable speckle in -1..1.</summary>
     private static float Grain(Vector2 p)
     {

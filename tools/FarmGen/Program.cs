@@ -13,6 +13,7 @@ var ground = new HeightField();
 Directory.CreateDirectory(Path.Combine(content, "terrain"));
 File.WriteAllBytes(Path.Combine(content, "terrain", "farm.raw"), ground.ToRaw16());
 PngWriter.WriteRgb(Path.Combine(content, "terrain", "farm_ground.png"), GroundTexture.Size, GroundTexture.Size, GroundTexture.Paint());
+PngWriter.WriteRgb(Path.Combine(content, "terrain", "farm_detail.png"), GroundTexture.DetailSize, GroundTexture.DetailSize, GroundTexture.PaintDetail());
 
 var prefabs = Path.Combine(content, "prefabs", "farm");
 Directory.CreateDirectory(prefabs);

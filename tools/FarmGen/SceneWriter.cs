@@ -36,7 +36,13 @@ internal sealed class SceneWriter(HeightField ground)
                             ["HeightMap"] = "terrain/farm",
                             ["Size"] = Vec(new Vector3(2 * FarmLayout.HalfSize, FarmLayout.MaxHeight, 2 * FarmLayout.HalfSize)),
                             ["Resolution"] = 96,
-                            ["Material"] = new JsonObject { ["MainTexture"] = "terrain/farm_ground", ["Shader"] = "Lit" },
+                            ["Material"] = new JsonObject
+                            {
+                                ["MainTexture"] = "terrain/farm_ground",
+                                ["Shader"] = "Diffuse Detail",
+                                ["DetailTexture"] = "terrain/farm_detail",
+                                ["DetailTextureScale"] = new JsonArray(200, 200),
+                            },
                         },
                     },
                     // The collider takes its heights from the terrain's own grid, so wheels meet the ground that is drawn.
