@@ -2,8 +2,11 @@ using System.Reflection;
 
 namespace Glenhaul.Platform;
 
-/// <summary>How to start an engine. Both hosts take the same options, so the game starts the same way in a window and in tests.</summary>
-public sealed class EngineOptions
+/// <summary>
+/// How to start an engine. Both hosts take the same options, so the game starts the same way in a window and in tests;
+/// each host adjusts its copy with a <c>with</c> expression.
+/// </summary>
+public sealed record EngineOptions
 {
     public string ApplicationName { get; init; } = "Glenhaul";
 

@@ -20,19 +20,11 @@ public sealed class HeadlessHost : IDisposable
             ownedDataFolder = Path.Combine(Path.GetTempPath(), "glenhaul-test-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(ownedDataFolder);
         }
-        var effective = new EngineOptions
+        var effective = options with
         {
-            ApplicationName = options.ApplicationName,
-            ContentRoot = options.ContentRoot,
             DataFolder = options.DataFolder ?? ownedDataFolder,
-            FirstScene = options.FirstScene,
-            ComponentAssemblies = options.ComponentAssemblies,
             Headless = true,
             Clock = options.Clock ?? new ManualClock(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc)),
-            RandomSeed = options.RandomSeed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            LogToConsole = options.LogToConsole,
             Configure = e => { PlatformSetup.Install(e); options.Configure?.Invoke(e); },
         };
         Engine = new Engine(effective);

@@ -24,19 +24,11 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 320);
-        var effective = new EngineOptions
+        var effective = options with
         {
-            ApplicationName = options.ApplicationName,
-            ContentRoot = options.ContentRoot,
-            DataFolder = options.DataFolder,
-            FirstScene = options.FirstScene,
-            ComponentAssemblies = options.ComponentAssemblies,
             Headless = false,
-            Clock = options.Clock,
-            RandomSeed = options.RandomSeed,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
-            LogToConsole = options.LogToConsole,
             Configure = e =>
             {
                 PlatformSetup.Install(e);
