@@ -2,13 +2,7 @@ namespace Glenhaul.Platform.Tests.Widgets;
 
 public class InputMappingTests
 {
-    private static HeadlessHost Start()
-    {
-        var root = Path.Combine(Path.GetTempPath(), "glenhaul-input-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "Empty.json"), "{ \"objects\": [] }");
-        return new HeadlessHost(new EngineOptions { ContentRoot = root, FirstScene = "Empty" }).Start();
-    }
+    private static HeadlessHost Start() => TestHosts.Start();
 
     [Theory]
     [InlineData("Horizontal", new[] { Key.Right }, 1f)]

@@ -20,8 +20,17 @@ internal sealed class TestScene : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
         });
-        Host.Start();
-        Host.RunFrame();
+        try
+        {
+            Host.Start();
+            Host.RunFrame();
+        }
+        catch
+        {
+            // A scene that fails to load (as some tests intend) must not leave its folders behind.
+            Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host { get; }
