@@ -38,15 +38,17 @@ public partial class GameMain
         else source.Stop();
     }
 
-    partial void PlayTargetFinishSound() => A_TargetFinish?.GetComponent<AudioSource>()?.Play();
+    private void PlayTargetFinishSound() => A_TargetFinish?.GetComponent<AudioSource>()?.Play();
 
-    partial void SetButtonTargetAlpha(SceneObject button, float alpha)
+    /// <summary>Sets the alpha of the target widget of the image button on <paramref name="button"/>, if it carries one.</summary>
+    private static void SetButtonTargetAlpha(SceneObject button, float alpha)
     {
         var image = button.GetComponent<ImageButton>();
         if (image is not null) image.TargetWidget.Alpha = alpha;
     }
 
-    partial void SetEarnMessageText(SceneObject window, string text) => window.GetComponent<EarnMessageWindow>()?.SetMessage(text);
+    /// <summary>Sets the "txtLabel" of the window's earned-coins component, if it carries one.</summary>
+    private static void SetEarnMessageText(SceneObject window, string text) => window.GetComponent<EarnMessageWindow>()?.SetMessage(text);
 
     private static void SetVolume(SceneObject? holder, float volume)
     {
