@@ -38,6 +38,33 @@ public sealed class CameraAttacher : Component
         Offset_Futo = DefaultOffsetTrailer;
     }
 
+    /// <summary>The normal view behind the tractor: when it spawns, drops a trailer or its hitch leaves a coupling zone.</summary>
+    public void ShowChase(Transform target)
+    {
+        this.target = target;
+        distance = 10f;
+        height = 8f;
+        SetOffsets();
+    }
+
+    /// <summary>The wider view of a coupled train, aimed at the trailer; the trailer look-at offset stays on for the level.</summary>
+    public void ShowCoupled(Transform target)
+    {
+        this.target = target;
+        bEnableOffset = true;
+        distance = 9f;
+        height = 8.5f;
+        SetOffsets();
+    }
+
+    /// <summary>The steep view from above for hooking up; the target stays.</summary>
+    public void ShowFromAbove()
+    {
+        distance = 2f;
+        height = 20f;
+        SetOffsets();
+    }
+
     // After the frame's updates, so the camera sees where the tractor ended up this frame.
     protected override void LateUpdate()
     {

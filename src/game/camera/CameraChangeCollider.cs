@@ -10,7 +10,7 @@ public sealed class CameraChangeCollider : Component
     public bool CameramoveUp;
     public SceneObject? MessageReceiver;
 
-    protected override void Start() => MessageReceiver = SceneObject.Find("Player");
+    protected override void Start() => MessageReceiver = SceneObject.Find(GameMain.PlayerObjectName);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -17,8 +17,6 @@ public partial class GameMain
 
     private readonly HashSet<string> missingCoupledModels = new(StringComparer.Ordinal);
 
-    partial void OnCouplingPointTouched(Collider couplingPoint) => TriggerEnter(couplingPoint);
-
     /// <summary>The tractor's hitch touches <paramref name="point"/>: couple the trailer whose coupling point it is.</summary>
     public void TriggerEnter(Collider point)
     {
@@ -62,21 +60,9 @@ public partial class GameMain
         Join(tractor, coupled);
         tractor.ResetCollider();
 
-        if (GameMode == ModeHaulage && CurrentHaulageLevel >= 0 && CurrentHaulageLevel < LevelHaulage.Count)
-        {
-            ShowCheckerOnCoupling();
-            LevelHaulage[CurrentHaulageLevel].AddRakomany(coupled);
-        }
+        if (GameMode == ModeHaulage) Level?.OnTrailerCoupled(coupled);
 
-        var cam = CameraAttacher.Instance;
-        if (cam)
-        {
-            cam!.target = coupled.Transform;
-            cam.bEnableOffset = true;
-            cam.distance = 9f;
-            cam.height = 8.5f;
-            cam.SetOffsets();
-        }
+        if (CameraAttacher.Instance) CameraAttacher.Instance!.ShowCoupled(coupled.Transform);
 
         RemoveAtEndOfFrame(free);
         SetDefaultCargoJoinerButtonAlpha();
@@ -162,14 +148,7 @@ public partial class GameMain
         if (holder) holder!.UnJoin();
 
         var tractor = CarControll.Instance;
-        var cam = CameraAttacher.Instance;
-        if (cam && tractor)
-        {
-            cam!.target = tractor!.Transform;
-            cam.distance = 10f;
-            cam.height = 8f;
-            cam.SetOffsets();
-        }
+        if (CameraAttacher.Instance && tractor) CameraAttacher.Instance!.ShowChase(tractor!.Transform);
         if (tractor) tractor!.CameramoveUp = false;
 
         if (LastDestroyObject == -1) return;
@@ -192,9 +171,7 @@ public partial class GameMain
 
         if (GameMode == ModeHaulage)
         {
-            SceneObject? levelTrailer = trailer;
-            if (trailer) OnTrailerUncoupledInLevel(trailer!, ref levelTrailer);
-            lastUnjoinedUt = levelTrailer;
+            lastUnjoinedUt = trailer && Level is { } run ? run.OnTrailerUncoupled(trailer!) : trailer;
         }
         else if (GameMode == ModePractice)
         {
@@ -238,7 +215,7 @@ public partial class GameMain
     }
 
     /// <summary>A trailer dropped in a level stays frozen where it was left until the tractor is well away, then it is let go.</summary>
-    partial void RunTrailerReleaseCheck()
+    private void RunTrailerReleaseCheck()
     {
         if (!lastUnjoinedUt) return;
         var tractor = CarControll.Instance;
@@ -262,13 +239,4 @@ public partial class GameMain
     {
         if (ConnectSound && ConnectSound!.Clip is not null) ConnectSound.PlayOneShot(ConnectSound.Clip);
     }
-
-    // The level run fills these in for haulage levels: the checker, the start rectangle, the cargo on the trailer,
-    // the loss count and the frozen scenario trailer.
-
-    /// <summary>A haulage trailer was coupled: show the target checker and grey the start rectangle.</summary>
-    partial void ShowCheckerOnCoupling();
-
-    /// <summary>A haulage trailer was dropped: count lost cargo; the level may hand back another object as its trailer.</summary>
-    partial void OnTrailerUncoupledInLevel(SceneObject trailer, ref SceneObject? levelTrailer);
 }

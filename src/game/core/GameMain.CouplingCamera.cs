@@ -44,24 +44,13 @@ public partial class GameMain
 
     private void LookFromAbove()
     {
-        var cam = CameraAttacher.Instance;
-        if (cam)
-        {
-            cam!.distance = 2f;
-            cam.height = 20f;
-            cam.SetOffsets();
-        }
+        if (CameraAttacher.Instance) CameraAttacher.Instance!.ShowFromAbove();
         if (GameMode == ModeHaulage && CurrentHaulageLevel == 0 && tutorialPage == 1) tutorialPage = 2;
     }
 
     private static void ChaseTractor()
     {
-        var cam = CameraAttacher.Instance;
-        if (!cam) return;
         var tractor = CarControll.Instance;
-        if (tractor) cam!.target = tractor!.Transform;
-        cam!.distance = 10f;
-        cam.height = 8f;
-        cam.SetOffsets();
+        if (CameraAttacher.Instance && tractor) CameraAttacher.Instance!.ShowChase(tractor!.Transform);
     }
 }

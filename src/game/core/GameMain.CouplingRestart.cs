@@ -29,7 +29,7 @@ public partial class GameMain
     {
         TSLogger.DEBUG(TAG, "INIT LEVEL");
         if (utPropList.Count == 0) BuildTrailerTable();
-        InitLevelRun();
+        Level?.InitLevel();
         Chechker = SceneObject.Find("checker");
         mainCam = SceneObject.Find("Main Camera");
         TargetArrow = SceneObject.Find("path_arrow");
@@ -37,7 +37,6 @@ public partial class GameMain
         RightButtonPractice = SceneObject.Find("RightButton");
         CargoUnJoinerButton = SceneObject.Find("ConnectButton");
         HelpButton = SceneObject.Find("HelpButton");
-        BindLevelButtons();
         if (CargoUnJoinerButton) CargoUnJoinerButton!.SetActive(false);
     }
 
@@ -50,8 +49,8 @@ public partial class GameMain
         if (GameMode == ModeHaulage)
         {
             bNewTurn = false;
-            DeleteScenarioObjects();
-            RestartHaulageLevel();
+            Level?.DeleteScenarioObjects();
+            Level?.RestartLevel();
         }
         else
         {
@@ -120,17 +119,16 @@ public partial class GameMain
         }
     }
 
-    // Filled in by the level run and the power-ups.
+    /// <summary>
+    /// A practice run drops a power-up crate from the sky now and then. The drop is not built yet; the first practice
+    /// start of the run says so once in the log.
+    /// </summary>
+    private void StartRandomPowerups()
+    {
+        if (toldNoPowerupDrop) return;
+        toldNoPowerupDrop = true;
+        Log.Warning("The practice power-up drop is not built yet: no crates fall in this practice run.");
+    }
 
-    /// <summary>First level start of the run: the level run's own records (the checker flags).</summary>
-    partial void InitLevelRun();
-
-    /// <summary>Points the in-game buttons' click bindings at this controller.</summary>
-    partial void BindLevelButtons();
-
-    /// <summary>Sets up scenario 0 of the current haulage level.</summary>
-    partial void RestartHaulageLevel();
-
-    /// <summary>Starts the random power-up dropper of a practice run, if the scene has one.</summary>
-    partial void StartRandomPowerups();
+    private bool toldNoPowerupDrop;
 }

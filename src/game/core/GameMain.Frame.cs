@@ -10,6 +10,7 @@ public partial class GameMain
 
     protected override void Update()
     {
+        StartPendingRun();
         if (bMainMenu)
         {
             if (!MH) FindMenuHelper();
@@ -41,12 +42,12 @@ public partial class GameMain
         if (GameState == StateInGame && tractor)
         {
             var couplingPoint = tractor!.GetCollider();
-            if (couplingPoint) OnCouplingPointTouched(couplingPoint!);
+            if (couplingPoint) TriggerEnter(couplingPoint!);
         }
 
         if (GameMode == ModeHaulage)
         {
-            FlashTargetRectStep();
+            Level?.FlashTargetRect();
             if (bEnableTimer) restSeconds += Time.DeltaTime;
         }
         else if (GameMode == ModePractice && bEnableTimer)
@@ -75,10 +76,8 @@ public partial class GameMain
             case ModeHaulage:
                 RunTrailerReleaseCheck();
                 if (bIngameMenuActive) HandleTouch();
-                bool newTurnSetUp = false;
-                RunHaulageStep(ref newTurnSetUp);
                 // A new turn was just set up: leaving the level and the deferred destroy wait for the next frame.
-                if (newTurnSetUp) return;
+                if (Level is { } run && run.HaulageStep()) return;
                 break;
             case ModeSkillful:
                 if (bIngameMenuActive) HandleTouch();
@@ -89,7 +88,7 @@ public partial class GameMain
         {
             levelStart = true;
             bEnableCheckCargo = false;
-            DeleteScenarioObjects();
+            Level?.DeleteScenarioObjects();
             DeletePlayerCar();
             GameState = StateMainMenu;
             bGoMainMenu = false;

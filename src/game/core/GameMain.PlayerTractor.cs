@@ -17,14 +17,7 @@ public partial class GameMain
         var holder = PlayerCar.Instance;
         if (!holder) return;
         holder!.InitPlayerCar(car, GameMode);
-        var cam = CameraAttacher.Instance;
-        if (cam && holder.carObj)
-        {
-            cam!.target = holder.carObj!.Transform;
-            cam.distance = 10f;
-            cam.height = 8f;
-            cam.SetOffsets();
-        }
+        if (CameraAttacher.Instance && holder.carObj) CameraAttacher.Instance!.ShowChase(holder.carObj!.Transform);
     }
 
     public void DeletePlayerCar()

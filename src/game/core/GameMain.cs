@@ -26,6 +26,9 @@ public partial class GameMain : Component
     public const int ModePractice = 2;
 
     public const string TAG = "GameMainExt";
+
+    /// <summary>The persistent object that carries the controllers; components send it operations by name.</summary>
+    public const string PlayerObjectName = "Player";
     public const int videoRewardAmount = 2000;
 
     public static GameMain? instance;
@@ -137,6 +140,25 @@ public partial class GameMain : Component
     public SceneObject? RightButtonPractice;
     public SceneObject? A_TargetFinish;
 
+    private LevelRun? levelRun;
+    private bool toldNoLevelRun;
+
+    /// <summary>The level run beside this controller on "Player", or null (said once) when the object has none.</summary>
+    internal LevelRun? Level
+    {
+        get
+        {
+            if (levelRun) return levelRun;
+            levelRun = GetComponent<LevelRun>();
+            if (!levelRun && !toldNoLevelRun)
+            {
+                toldNoLevelRun = true;
+                Log.Error($"GameMain on '{Name}' has no LevelRun beside it; haulage levels cannot run.");
+            }
+            return levelRun;
+        }
+    }
+
     protected override void Awake()
     {
         if (!Singleton.Claim(this, ref instance)) return;
@@ -193,6 +215,16 @@ public partial class GameMain : Component
     {
         var cam = SceneObject.Find("Main Camera");
         if (cam) MH = cam!.GetComponent<MainMenuHelper>();
+    }
+
+    /// <summary>
+    /// The game controller for components that need it: the one instance, else the one on "Player" (a component woken
+    /// before the controller claimed its slot still finds it).
+    /// </summary>
+    public static GameMain? Find()
+    {
+        if (instance) return instance;
+        return SceneObject.Find(PlayerObjectName)?.GetComponent<GameMain>();
     }
 
     /// <summary>Forwards a debug note to the file logger.</summary>

@@ -31,6 +31,6 @@ public class LevelSelectorHelper : Component
 
     protected override void LateUpdate()
     {
-        if (!_gMain) _gMain = SceneObject.Find("Player")?.GetComponent<GameMain>();
+        if (!_gMain) _gMain = GameMain.Find();
     }
 }

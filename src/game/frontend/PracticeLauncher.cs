@@ -3,15 +3,12 @@ using Glenhaul.Platform;
 namespace Glenhaul;
 
 /// <summary>
-/// Until the menus exist, the game starts straight into a practice run on the farm with the first tractor, doing
-/// what the front end will do when the player picks practice: the in-game state, "scene01", the level set-up, the
-/// tractor and the trailers. While the run lasts, C (or the gamepad's Y) uncouples through the same operation the
-/// connect button sends, R puts everything back at the start, and Escape quits.
+/// Until the menus exist, the game starts straight into a practice run on the farm, through the controller's one way
+/// of starting runs. While the run lasts, C (or the gamepad's Y) uncouples through the same operation the connect
+/// button sends, R (or Select) starts the run again, and Escape quits.
 /// </summary>
 public sealed class PracticeLauncher : Component
 {
-    public const string LevelScene = "scene01";
-
     /// <summary>The tractor index to start with.</summary>
     public int car;
 
@@ -22,45 +19,27 @@ public sealed class PracticeLauncher : Component
     public bool startInHeadless;
 
     private bool requested;
-    private bool started;
 
     protected override void Awake() => SceneObject.DontDestroyOnLoad(SceneObject);
 
     protected override void Update()
     {
         if (Application.IsHeadless && !startInHeadless) return;
-        var found = GameMain.instance;
-        if (!found) return;
-        var game = found!;
+        var game = GameMain.Find();
+        if (!game) return;
         if (!requested)
         {
-            // Wait for the game data and the progress file, as the menus would.
-            if (!game.bGameStart) return;
+            // Wait for the game data and the progress file, as the menus would; a run already going is left alone.
+            if (!game!.bGameStart) return;
             requested = true;
-            game.GameMode = GameMain.ModePractice;
-            game.SelectedCar = car;
-            game.bMainMenu = false;
-            game.bLevelLoaded = false;
-            game.GameState = GameMain.StateInGame;
-            SceneManager.LoadScene(LevelScene);
+            if (game.GameState != GameMain.StateInGame) game.StartRun(RunRequest.Practice(car));
             return;
         }
-        if (!started)
-        {
-            if (SceneManager.GetSceneByName(LevelScene) is not { IsLoaded: true }) return;
-            started = true;
-            game.InitLevel();
-            game.bLevelLoaded = true;
-            game.ShowIngameMenu(true);
-            game.bEnableTimer = true;
-            game.InitNewCar(game.SelectedCar);
-            game.Restart();
-            return;
-        }
+        if (!game!.bLevelLoaded) return;
 
         if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadY))
             game.SceneObject.SendMessage("UnJoinCargo", SendMessageOptions.DontRequireReceiver);
-        if (Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.GamepadSelect)) game.Restart();
+        if (Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.GamepadSelect)) game.RestartRun();
         if (Input.GetKeyDown(Key.Escape)) Application.Quit();
     }
 }

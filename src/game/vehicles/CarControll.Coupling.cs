@@ -88,7 +88,7 @@ public partial class CarControll
     private bool Forward(string message, Collider other)
     {
         if (!CheckerParts.Contains(other.Name)) return false;
-        if (!MessageReceiver) MessageReceiver = SceneObject.Find("Player");
+        if (!MessageReceiver) MessageReceiver = SceneObject.Find(GameMain.PlayerObjectName);
         MessageReceiver?.SendMessage(message, other, SendMessageOptions.DontRequireReceiver);
         return true;
     }

@@ -154,7 +154,7 @@ public partial class CarControll : Component
         }
         else Log.Error($"CarControll on '{Name}' has no body; it cannot drive.");
 
-        MessageReceiver = SceneObject.Find("Player");
+        MessageReceiver = SceneObject.Find(GameMain.PlayerObjectName);
         trJoint = FindHitch();
         gMain = Controller();
         LowPassFilterFactor = AccelerometerUpdateInterval / (float)(gMain?.LowPassKernelWidthInSeconds ?? 1.0);
@@ -256,9 +256,7 @@ public partial class CarControll : Component
     private GameMain? Controller()
     {
         if (gMain) return gMain;
-        if (GameMain.instance) return GameMain.instance;
-        var player = MessageReceiver ?? SceneObject.Find("Player");
-        return player?.GetComponent<GameMain>();
+        return GameMain.Find();
     }
 
     /// <summary>The tractor's own hitch first, then any object of that name.</summary>

@@ -51,7 +51,7 @@ public partial class PlayerCar : Component
     protected override void Awake()
     {
         if (!Instance) Instance = this;
-        gMain = GetComponentInParent<GameMain>() ?? GameMain.instance;
+        gMain = GetComponentInParent<GameMain>() ?? GameMain.Find();
     }
 
     protected override void OnDestroy()
@@ -59,7 +59,7 @@ public partial class PlayerCar : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    private GameMain? Game => gMain ? gMain : GameMain.instance;
+    private GameMain? Game => gMain ? gMain : GameMain.Find();
 
     /// <summary>Spawns tractor <paramref name="carID"/> at the run's start pose, replacing any tractor there is.</summary>
     public void InitPlayerCar(int carID, int gamemode)
@@ -105,14 +105,7 @@ public partial class PlayerCar : Component
         LetGoOfTrailer(carObj);
         if (carObj.audioSource is not null && game is not null) carObj.audioSource.Volume = (float)(game.SoundFxValue / 100.0);
 
-        var cam = CameraAttacher.Instance;
-        if (cam)
-        {
-            cam!.target = carObj.Transform;
-            cam.distance = 10f;
-            cam.height = 8f;
-            cam.SetOffsets();
-        }
+        if (CameraAttacher.Instance) CameraAttacher.Instance!.ShowChase(carObj.Transform);
     }
 
     /// <summary>A level restart: the tractor goes back to the start pose, free of any trailer.</summary>

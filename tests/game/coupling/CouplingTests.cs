@@ -374,6 +374,7 @@ public class CouplingGateTests
     public void The_C_key_uncouples_through_the_connect_operation()
     {
         using var run = new PracticeRun();
+        new SceneObject("PracticeLauncher (test)").AddComponent<PracticeLauncher>().startInHeadless = true;
         var row = PracticeRun.Row(run.Game, "Ut10");
         run.PlaceTractorBehind(row, 0.3f);
         run.Host.RunFrames(20);

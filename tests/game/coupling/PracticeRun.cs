@@ -4,8 +4,8 @@ using Glenhaul.Platform;
 namespace Glenhaul.Tests;
 
 /// <summary>
-/// A practice run on the farm as the game starts it: Boot, then the practice start into "scene01" with the first
-/// tractor. Helpers place the tractor relative to a trailer's coupling point and count each trailer's forms.
+/// A practice run on the farm as the game starts it: Boot, then the controller's run start into "scene01" with the
+/// first tractor. Helpers place the tractor relative to a trailer's coupling point and count each trailer's forms.
 /// </summary>
 public sealed class PracticeRun : IDisposable
 {
@@ -14,9 +14,8 @@ public sealed class PracticeRun : IDisposable
     public PracticeRun(int car = 0)
     {
         Session = new GameSession(folder.Path);
-        var launcher = new SceneObject("PracticeLauncher (test)").AddComponent<PracticeLauncher>();
-        launcher.car = car;
-        launcher.startInHeadless = true;
+        Host.RunUntil(() => Game.bGameStart, 60, "the game data and progress to load");
+        if (!Game.StartRun(RunRequest.Practice(car))) throw new InvalidOperationException("The practice run was refused:\n" + Session.LogText);
         Host.RunUntil(() => Game.bLevelLoaded && CarControll.Instance && Game.utPropList.Count == 14, 600, "the practice run to start");
         Host.RunSeconds(1.5f);
     }

@@ -19,23 +19,29 @@ public sealed class DriveRig : IDisposable
         Vector3? spawnPosition = null)
     {
         Session = new GameSession(folder.Path);
-        Host.Engine.LoadSceneNow("DriveTest");
-        Host.RunFrame();
-        Game.GameState = GameMain.StateInGame;
+        Host.RunUntil(() => Game.bGameStart, 60, "the game data and progress to load");
         if (record is not null)
         {
             var saved = SavedVehicle.LoadOrCreate(GuiMain.Instance!.vehicles[car]);
             record(saved);
             SavedVehicle.Save(saved);
         }
-        Holder = PlayerCar.Instance ?? throw new InvalidOperationException("DriveTest has no PlayerCar.");
+        if (!Game.StartRun(RunRequest.Practice(car) with { Scene = Scene }))
+            throw new InvalidOperationException("The run on the test ground was refused:\n" + Session.LogText);
+        // The scene arrives at the end of a frame and the run begins in the next one: the start point can move between.
+        Host.RunUntil(() => SceneManager.GetSceneByName(Scene) is { IsLoaded: true }, 10, "the test ground to load");
+        Holder = PlayerCar.Instance ?? throw new InvalidOperationException($"{Scene} has no PlayerCar.");
         if (spawnRotation is { } r) Holder.Transform.Rotation = r;
         if (spawnPosition is { } p) Holder.Transform.Position = p;
-        Holder.InitPlayerCar(car, GameMain.ModePractice);
+        Host.RunUntil(() => Game.bLevelLoaded, 10, "the run to begin");
         Car = Holder.carObj ?? throw new InvalidOperationException($"Tractor {car} did not spawn:\n{Session.LogText}");
+        // Spawned in the frame that began the run: its first frame is the next one.
         beforeStart?.Invoke(Car);
         Host.RunFrame();
     }
+
+    /// <summary>The flat test ground.</summary>
+    public const string Scene = "DriveTest";
 
     public GameSession Session { get; }
 

@@ -51,6 +51,8 @@ public class HitchTests
     {
         using var rig = new DriveRig();
         rig.Settle();
+        // Outside the in-game state the controller does not poll the sensor every frame; this test polls it itself.
+        rig.Game.GameState = GameMain.StateGarage;
         var point = PointBehindHitch(rig, 1.0f);
         rig.Host.RunFrames(2);
         Assert.NotNull(rig.Car.GetCollider());

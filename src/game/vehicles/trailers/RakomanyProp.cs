@@ -20,8 +20,7 @@ public class RakomanyProp : CollisionObject
     {
         var body = GetComponent<Rigidbody>();
         if (body) body!.CenterOfMass = CentreOfMass;
-        gMain = GameMain.instance;
-        if (!gMain) gMain = SceneObject.Find("Player")?.GetComponent<GameMain>();
+        gMain = GameMain.Find();
     }
 
     public void OnPauseGame()

@@ -13,11 +13,11 @@ public sealed class UtColliderHelper : Component
     /// <summary>The scene object "Player", found at start and again while it is missing.</summary>
     public SceneObject? MessageReceiver;
 
-    protected override void Start() => MessageReceiver = SceneObject.Find("Player");
+    protected override void Start() => MessageReceiver = SceneObject.Find(GameMain.PlayerObjectName);
 
     protected override void Update()
     {
-        if (!MessageReceiver) MessageReceiver = SceneObject.Find("Player");
+        if (!MessageReceiver) MessageReceiver = SceneObject.Find(GameMain.PlayerObjectName);
     }
 
     protected override void OnTriggerEnter(Collider other)

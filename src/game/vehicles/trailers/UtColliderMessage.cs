@@ -10,6 +10,6 @@ public sealed class UtColliderMessage : Component
 
     protected override void Start()
     {
-        if (!MessageReceiver) MessageReceiver = SceneObject.Find("Player");
+        if (!MessageReceiver) MessageReceiver = SceneObject.Find(GameMain.PlayerObjectName);
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul.Tests;
+
+/// <summary>Runs start one way, from the controller, whoever asks: the launcher, a test, a benchmark or the menus.</summary>
+public class RunStartTests
+{
+    [Theory]
+    [InlineData(GameMain.ModePractice, 0, "practice")]
+    [InlineData(GameMain.ModeHaulage, 4, "haulage")]
+    public void A_run_starts_in_the_farm_scene_with_the_chosen_tractor_at_the_start_point(int mode, int level, string what)
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        s.Host.RunUntil(() => s.Game.bGameStart, 60, "start-up");
+        Assert.True(s.Game.StartRun(new RunRequest(mode, 2, level)), what);
+        s.Host.RunUntil(() => s.Game.bLevelLoaded, 10, "the run to begin");
+
+        var g = s.Game;
+        Assert.Equal(GameMain.StateInGame, g.GameState);
+        Assert.Equal(mode, g.GameMode);
+        Assert.Equal(2, g.SelectedCar);
+        Assert.False(g.bMainMenu);
+        Assert.True(g.bEnableTimer);
+        Assert.Equal(14, g.utPropList.Count);
+        var car = CarControll.Instance;
+        Assert.True(car, $"{what}: no tractor\n{s.LogText}");
+        Assert.Equal("Traktor03_join(Clone)", car!.Name);
+        Assert.Same(car.Transform, CameraAttacher.Instance!.target);
+        var start = PlayerCar.Instance!.Transform.Position;
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.5f, $"{what}: the tractor starts at {car.Transform.Position}, not at {start}");
+    }
+
+    [Fact]
+    public void A_haulage_run_says_once_that_haulage_levels_are_not_built_yet()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        s.Host.RunUntil(() => s.Game.bGameStart, 60, "start-up");
+        s.Game.StartRun(RunRequest.Haulage(0, 0));
+        s.Host.RunUntil(() => s.Game.bLevelLoaded, 10, "the run to begin");
+        s.Host.RunFrames(30);
+        Assert.Equal(1, s.Host.Log.Entries.Count(e => e.Message.StartsWith("Haulage levels are not built yet", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, RunRequest> Refused() => new()
+    {
+        { "a level past the last", RunRequest.Haulage(30, 0) },
+        { "a negative level", RunRequest.Haulage(-1, 0) },
+        { "the skillful mode", new RunRequest(GameMain.ModeSkillful, 0) },
+        { "a negative tractor", RunRequest.Practice(-1) },
+        { "a scene that does not exist", RunRequest.Practice(0) with { Scene = "NoSuchFarm" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_run_that_cannot_be_played_is_refused_with_a_log_line_and_nothing_changes(string what, RunRequest run)
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        s.Host.RunUntil(() => s.Game.bGameStart, 60, "start-up");
+        int state = s.Game.GameState;
+        Assert.False(s.Game.StartRun(run), what);
+        Assert.True(s.Logged(LogLevel.Error, "StartRun("), what);
+        s.Host.RunFrames(3);
+        Assert.Equal(state, s.Game.GameState);
+        Assert.False(s.Game.bLevelLoaded);
+        Assert.True(s.Game.bMainMenu);
+    }
+
+    [Fact]
+    public void A_run_asked_for_before_start_up_has_loaded_the_saves_is_refused()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path, start: false);
+        s.Host.Start();
+        // Before the first frame the game data reader has not run: saving is still closed.
+        Assert.False(s.Game.StartRun(RunRequest.Practice(0)));
+        Assert.True(s.Logged(LogLevel.Error, "not loaded yet"));
+    }
+
+    [Fact]
+    public void Starting_again_while_coupled_gives_a_new_tractor_behind_the_camera_and_parks_the_trailer_where_it_first_stood()
+    {
+        using var run = new PracticeRun();
+        new SceneObject("PracticeLauncher (test)").AddComponent<PracticeLauncher>().startInHeadless = true;
+        var row = PracticeRun.Row(run.Game, "Ut02");
+        run.PlaceTractorBehind(row, 0.3f);
+        run.Host.RunUntil(() => run.Game.bCargoJoined, 30, "coupling");
+        var oldTractor = run.Car;
+        // Drive off with it, so "where it first stood" is somewhere else.
+        run.Host.SetAxis("Vertical", 1f);
+        run.Host.RunSeconds(3f);
+        run.Host.SetAxis("Vertical", null);
+
+        run.Host.Tap(Key.R);
+        run.Host.RunFrames(2);
+
+        Assert.False(oldTractor, "the old tractor is gone");
+        Assert.True(run.Car, "a new tractor");
+        Assert.Same(run.Car.Transform, run.Camera.target);
+        Assert.Equal(10f, run.Camera.distance);
+        Assert.False(run.Game.bCargoJoined);
+        Assert.Equal(-1, run.Game.LastDestroyObject);
+        Assert.Equal(1, PracticeRun.Forms(row));
+        var free = PracticeRun.Free(row)!;
+        Assert.True(Vector3.Distance(row.initialPos, free.Transform.Position) < 0.3f, $"the trailer stands at {free.Transform.Position}, not at {row.initialPos}");
+        Assert.True(Vector3.Distance(PlayerCar.Instance!.initialPos, run.Car.Transform.Position) < 0.5f);
+    }
+}
