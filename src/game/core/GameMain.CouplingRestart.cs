@@ -6,7 +6,7 @@ namespace Glenhaul;
 public partial class GameMain
 {
     /// <summary>The trailer table, built at the first level start of the run.</summary>
-    public List<CarProperties> utPropList = new();
+    internal List<CarProperties> utPropList = new();
 
     /// <summary>
     /// One row per trailer, with the pose the free trailer has in the level scene now. A trailer missing from the

@@ -6,8 +6,14 @@ namespace Glenhaul;
 /// <summary>
 /// The game's one controller, on the persistent object "Player": the game state and mode, the coin balance, the level
 /// and tractor lists, the touch flags and the settings the progress file keeps. Its concerns live in partial files:
-/// the state switch, the frame steps, touch controls, pause, rewards, the player tractor and the progress file.
+/// the state switch, the frame steps, starting runs, touch controls, pause, rewards, the player tractor, trailer
+/// coupling and the progress file. The run of a haulage level is its own component beside it, <see cref="LevelRun"/>.
 /// </summary>
+/// <remarks>
+/// Public fields are the controller's contract: what content sets and what the rest of the game reads and writes
+/// (the screens change the state, the driving reads the touch flags). Internal fields are its own bookkeeping, written
+/// only here and by the level run; tests read them.
+/// </remarks>
 public partial class GameMain : Component
 {
     // Game state codes: fixed numbers, compared and stored as numbers. No screen enters 7 to 10.
@@ -38,7 +44,7 @@ public partial class GameMain : Component
     public int OldState = -1;
 
     /// <summary>The code whose panels were last applied.</summary>
-    public int TempGameState = -1;
+    internal int TempGameState = -1;
 
     public int GameMode = ModePractice;
     public bool bMainMenu = true;
@@ -47,18 +53,17 @@ public partial class GameMain : Component
     /// <summary>Game data and progress are loaded; saving does nothing before.</summary>
     public bool bGameStart;
 
-    public bool bSaveLoaded;
+    internal bool bSaveLoaded;
     public bool bGoMainMenu;
     public bool levelStart = true;
     public bool bIngameMenuActive;
     public bool bPause;
-    public bool bAplicationPaused;
+    internal bool bAplicationPaused;
     public bool bEnableTimer;
     public bool bShowHelpScreen = true;
     public int tutorialPage;
     public int oldTutorialPage = -1;
-    public bool isInitPlayerCar;
-    public bool bfirstInit;
+    internal bool isInitPlayerCar;
     public bool bOptionsOpened;
     public bool bGuiMainAwaked;
 
@@ -67,7 +72,6 @@ public partial class GameMain : Component
     public int OldCoin;
     public int SelectedCar;
     public int CurrentHaulageLevel;
-    public int CurrentSkillFullLevel;
     public int LevelNumPerGameMode = 30;
     public List<LevelDescriptor> LevelHaulage = new();
     public List<LevelDescriptor> LevelSkillFull = new();
@@ -102,42 +106,42 @@ public partial class GameMain : Component
     public double restSeconds;
     public double restSeconds2;
     public bool bNewTurn = true;
-    public bool TargetFinished;
-    public bool bTraktorInPos;
-    public bool bTargetOkSoundPlayed;
+    internal bool TargetFinished;
+    internal bool bTraktorInPos;
+    internal bool bTargetOkSoundPlayed;
     public bool bLevelFinished;
     public bool bShowTurnFinishedWindow;
     public bool bRestartLevel;
     public bool bCargoJoined;
-    public bool bJoined;
-    public bool bEnableCheckJoin = true;
-    public bool bEnableCheckCargo;
-    public float connectAlpha = 1f;
-    public bool bconnectAlphaUp;
-    public int hooked_up;
-    public int hooked_down;
-    public int LastDestroyObject = -1;
-    public string LastUtanfutoName = "";
-    public SceneObject? lastUnjoinedUt;
-    public SceneObject? destroyableObject;
+    internal bool bJoined;
+    internal bool bEnableCheckJoin = true;
+    internal bool bEnableCheckCargo;
+    internal float connectAlpha = 1f;
+    internal bool bconnectAlphaUp;
+    internal int hooked_up;
+    internal int hooked_down;
+    internal int LastDestroyObject = -1;
+    internal string LastUtanfutoName = "";
+    internal SceneObject? lastUnjoinedUt;
+    internal SceneObject? destroyableObject;
 
     /// <summary>The tractor position at the last uncoupling.</summary>
-    public Vector3 oldCarPos;
+    internal Vector3 oldCarPos;
 
     /// <summary>The fuel-empty window is showing.</summary>
     public bool bShowFuelEmpty;
 
     // ---- scene references ----
     public MainMenuHelper? MH;
-    public SceneObject? MainMusic;
-    public SceneObject? mainCam;
-    public SceneObject? Chechker;
-    public SceneObject? TargetArrow;
-    public SceneObject? IngameGui;
-    public SceneObject? CargoUnJoinerButton;
-    public SceneObject? HelpButton;
-    public SceneObject? LeftButtonPractice;
-    public SceneObject? RightButtonPractice;
+    internal SceneObject? MainMusic;
+    internal SceneObject? mainCam;
+    internal SceneObject? Chechker;
+    internal SceneObject? TargetArrow;
+    internal SceneObject? IngameGui;
+    internal SceneObject? CargoUnJoinerButton;
+    internal SceneObject? HelpButton;
+    internal SceneObject? LeftButtonPractice;
+    internal SceneObject? RightButtonPractice;
     public SceneObject? A_TargetFinish;
 
     private LevelRun? levelRun;
