@@ -37,7 +37,26 @@ public partial class GameMain
         RightButtonPractice = SceneObject.Find("RightButton");
         CargoUnJoinerButton = SceneObject.Find("ConnectButton");
         HelpButton = SceneObject.Find("HelpButton");
+        AimLevelButtonsHere();
         if (CargoUnJoinerButton) CargoUnJoinerButton!.SetActive(false);
+    }
+
+    /// <summary>The in-game buttons whose clicks go to this controller, whatever object their scene named.</summary>
+    private static readonly string[] LevelButtons =
+    {
+        "FuelButton", "ConnectButton", "HelpButton", "PauseButton", "RestartButton", "BrakeButton", "GasButton", "LeftButton", "RightButton",
+    };
+
+    /// <summary>Every click binding of the in-game buttons that exist gets "Player" as its target.</summary>
+    private static void AimLevelButtonsHere()
+    {
+        foreach (var name in LevelButtons)
+        {
+            var button = SceneObject.Find(name);
+            if (!button) continue;
+            foreach (var widget in button!.GetComponents<Widget>())
+                foreach (var binding in widget.OnClick) binding.Target = PlayerObjectName;
+        }
     }
 
     /// <summary>Starts or restarts the current level or practice run.</summary>

@@ -3,11 +3,12 @@ namespace Glenhaul;
 /// <summary>One level: its progress (stored), its rating limits and rewards, and its scenarios.</summary>
 public sealed partial class LevelDescriptor
 {
-    /// <summary>The trailer names, in the order the trailer table uses.</summary>
-    public static readonly IReadOnlyList<string> TrailerNames = new[]
-    {
-        "Ut01", "Ut02", "Ut03", "Ut04", "Ut05", "Ut08", "Ut06_gas", "Ut06_milk", "Ut06_water", "Ut06_soda", "Ut07", "Ut09", "Ut10", "Ut11",
-    };
+    /// <summary>
+    /// The trailers in the order a scenario set-up goes through them: the trailer table's rows, with the bale wagon
+    /// "Ut08" after "Ut05" and the four tanks gas, milk, water, soda after it.
+    /// </summary>
+    public static readonly IReadOnlyList<string> TrailerNames =
+        new[] { 0, 1, 2, 3, 4, 9, 7, 5, 6, 8, 10, 11, 12, 13 }.Select(row => CarProperties.Rows[row].Trailer).ToArray();
 
     public bool bSelected;
     public bool bOldSelectedSate;
