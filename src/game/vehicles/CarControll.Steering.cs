@@ -52,7 +52,8 @@ public partial class CarControll
         // A sensitivity of 1 gives an infinite factor (or NaN at 0/0): both mean "pass the raw value".
         float factor = float.IsNaN(LowPassFilterFactor) ? 1f : Math.Clamp(LowPassFilterFactor, 0f, 1f);
         float steps = AccelerometerUpdateInterval > 0f ? seconds / AccelerometerUpdateInterval : 0f;
-        float blend = 1f - MathF.Pow(1f - factor, steps);
+        // At full sensitivity the raw tilt passes even in a frame of no time (a time scale of 0).
+        float blend = factor >= 1f ? 1f : 1f - MathF.Pow(1f - factor, steps);
         lowPassValue = Vector3.Lerp(lowPassValue, Input.Acceleration, blend);
         return lowPassValue;
     }
