@@ -13,6 +13,7 @@ public partial class CarControll
     protected override void FixedUpdate()
     {
         if (!IsInitialized || body is null) return;
+        UseThrottlePedal();
 
         var velocity = body.Velocity;
         float v = Vector3.Dot(velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation));
@@ -67,6 +68,17 @@ public partial class CarControll
         testTorqueMultiplier = factor;
         testTorqueFinal = drive && !cut ? driveTorque : 0f;
         targetAccel = 0f;
+    }
+
+    /// <summary>
+    /// Adds the keyboard or game-pad throttle to this step's request. It is read here rather than once a frame
+    /// because the request is cleared after every step: a slow frame that carries two or three steps would
+    /// otherwise see it only in the first and hold the tractor still in the others.
+    /// </summary>
+    private void UseThrottlePedal()
+    {
+        if (bPause) return;
+        targetAccel = Math.Clamp(targetAccel + Input.GetAxis("Vertical"), -1f, 1f);
     }
 
     private static MovementState Classify(float value, float threshold) =>

@@ -51,6 +51,12 @@ public sealed class InputState
         if (down && !wasHeld[(int)key]) pressedThisFrame[(int)key] = true;
     }
 
+    /// <summary>
+    /// The device reported that the key went down since the last frame, whatever it is now: a tap shorter than a
+    /// frame is down and up again before the host looks at the key, and only this report keeps it.
+    /// </summary>
+    public void RecordPress(Key key) => pressedThisFrame[(int)key] = true;
+
     public void SetPointer(Vector2 position, bool down)
     {
         PointerPosition = position;
@@ -70,7 +76,8 @@ public sealed class InputState
     /// <summary>True in the frame the key went down; a tap shorter than a frame still counts once.</summary>
     public bool GetKeyDown(Key key) => pressedThisFrame[(int)key];
 
-    public bool GetKeyUp(Key key) => !held[(int)key] && wasHeld[(int)key];
+    /// <summary>True in the frame the key came up; a tap shorter than a frame comes up in the frame it went down.</summary>
+    public bool GetKeyUp(Key key) => !held[(int)key] && (wasHeld[(int)key] || pressedThisFrame[(int)key]);
 
     public bool PointerHeld => pointerHeld;
     public bool PointerDown => pointerPressedThisFrame;

@@ -7,6 +7,7 @@ namespace Glenhaul.Platform;
 public sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Key);
     private static readonly (Key Key, GamepadButton Button)[] Buttons =
     {
         (Key.GamepadA, GamepadButton.RightFaceDown), (Key.GamepadB, GamepadButton.RightFaceRight),
@@ -22,6 +23,10 @@ public sealed class RaylibInput
     public void Poll(InputState state, float dt)
     {
         foreach (var (key, rl) in Keys) state.SetKey(key, Raylib.IsKeyDown(rl));
+        // IsKeyDown misses a key pressed and released since the last frame; raylib's press queue still holds it.
+        // Gamepad buttons have no such queue.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue((KeyboardKey)code, out var pressed)) state.RecordPress(pressed);
 
         bool pad = Raylib.IsGamepadAvailable(0);
         state.GamepadConnected = pad;
