@@ -101,7 +101,7 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            Screenshot(Path.Combine(Engine.DataFolder, "screenshots", $"Glenhaul_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png"));
+            Screenshot(Path.Combine(Engine.DataFolder, "screenshots", $"Glenhaul_{Engine.Clock.UtcNow.ToLocalTime():yyyyMMdd_HHmmss_fff}.png"));
     }
 
     private void Close()
