@@ -29,10 +29,22 @@ internal static class EngineBenchmarks
 
     public static void Run()
     {
-        var content = Path.Combine(Path.GetTempPath(), "glenhaul-bench-content");
-        Directory.CreateDirectory(Path.Combine(content, "scenes"));
-        File.WriteAllText(Path.Combine(content, "scenes", "Empty.json"), "{\"objects\": []}");
-        using var host = new HeadlessHost(new EngineOptions { ContentRoot = content, FirstScene = "Empty" });
+        var content = BenchmarkHosts.NewTempFolder("content");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "scenes"));
+            File.WriteAllText(Path.Combine(content, "scenes", "Empty.json"), "{\"objects\": []}");
+            Run(content);
+        }
+        finally
+        {
+            BenchmarkHosts.DeleteFolder(content);
+        }
+    }
+
+    private static void Run(string content)
+    {
+        using var host = new HeadlessHost(BenchmarkHosts.Options(content, "Empty"));
         host.Start();
 
         var empty = Measure.Samples(host.RunFrame, 200);

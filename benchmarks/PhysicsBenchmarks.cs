@@ -32,7 +32,7 @@ internal static class PhysicsBenchmarks
         Console.WriteLine($"    ratio            x{with.Stats.Median / without.Stats.Median:F2} (median)");
     }
 
-    private readonly record struct Result(global::Glenhaul.Benchmarks.Measure.Stats Stats, double BytesPerStep);
+    internal readonly record struct Result(global::Glenhaul.Benchmarks.Measure.Stats Stats, double BytesPerStep);
 
     private static string ContentRoot()
     {
@@ -46,9 +46,10 @@ internal static class PhysicsBenchmarks
 
     private static float Height(float x, float z) => 4f * MathF.Sin(x / 70f) * MathF.Cos(z / 55f) + 1.5f * MathF.Sin((x + z) / 23f);
 
-    private static Result Measure(bool vehicle, bool keepAwake)
+    /// <summary>Builds the world in a fresh host and times <paramref name="steps"/> steps of it.</summary>
+    internal static Result Measure(bool vehicle, bool keepAwake, int steps = Steps)
     {
-        using var host = new HeadlessHost(new EngineOptions { ContentRoot = ContentRoot(), FirstScene = "Boot" });
+        using var host = new HeadlessHost(BenchmarkHosts.Options(ContentRoot(), "Boot"));
         host.FrameTime = 0.02f;
         host.Start();
         var world = host.Engine.GetOrAddSystem<PhysicsWorld>();
@@ -123,7 +124,7 @@ internal static class PhysicsBenchmarks
                 foreach (var rb in others) rb.AddForce(new Vector3(0, 0, 0.5f), ForceMode.VelocityChange);
             world.Step(0.02f);
         }
-        var stats = global::Glenhaul.Benchmarks.Measure.Samples(Step, Steps, warmup: 50);
+        var stats = global::Glenhaul.Benchmarks.Measure.Samples(Step, steps, warmup: 50);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) Step();
         return new Result(stats, (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0);

@@ -21,8 +21,14 @@ internal static class PracticeBenchmarks
             Console.WriteLine("practice: no DISPLAY; run under Xvfb (Xvfb :117 -screen 0 1280x720x24 & DISPLAY=:117).");
             return;
         }
+        var data = BenchmarkHosts.NewTempFolder("practice-data");
+        try { Run(data); }
+        finally { BenchmarkHosts.DeleteFolder(data); }
+    }
+
+    private static void Run(string data)
+    {
         var shots = Environment.GetEnvironmentVariable("GLENHAUL_SCREENSHOTS");
-        var data = Path.Combine(Path.GetTempPath(), "glenhaul-practice-bench-" + Guid.NewGuid().ToString("N"));
         using var host = new WindowHost(GameLauncher.Options(data), "Glenhaul practice benchmark");
         host.Start();
         host.Engine.Time.TargetFrameRate = 0; // unthrottled: measure the work, not the wait
@@ -81,7 +87,6 @@ internal static class PracticeBenchmarks
         Console.WriteLine($"  goal: median < 12 ms, p95 < 16.7 ms -> {(whole.Median < 12 && whole.P95 < 16.7 ? "met" : "NOT met")}; logic under a third of the frame -> {((whole.Median - drawing.Median) / whole.Median < 1 / 3.0 ? "met" : "NOT met")}");
         if (shots is not null) Console.WriteLine($"  screenshots in {shots}");
         Time.TimeScale = 1f;
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>Where the drawing goes: the frozen view with one layer group left out at a time.</summary>

@@ -20,12 +20,16 @@ internal static class RenderBenchmarks
             Console.WriteLine("render: no DISPLAY; run under Xvfb (Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99).");
             return;
         }
-        var options = new EngineOptions
+        var data = BenchmarkHosts.NewTempFolder("render-data");
+        try { Run(data); }
+        finally { BenchmarkHosts.DeleteFolder(data); }
+    }
+
+    private static void Run(string data)
+    {
+        var options = BenchmarkHosts.Options(Path.Combine(AppContext.BaseDirectory, "content"), "Sandbox", data) with
         {
             ApplicationName = "GlenhaulBench",
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
-            DataFolder = Path.Combine(Path.GetTempPath(), "glenhaul-bench-data"),
-            FirstScene = "Sandbox",
             ScreenWidth = 1280,
             ScreenHeight = 720,
         };

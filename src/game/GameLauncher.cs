@@ -13,7 +13,11 @@ public static class GameLauncher
         ComponentAssemblies = new[] { typeof(GameLauncher).Assembly },
         Headless = headless,
         LogToConsole = !headless,
-        Configure = VehicleAssets.Register,
+        Configure = e =>
+        {
+            TSLogger.Attach(e);
+            VehicleAssets.Register(e);
+        },
     };
 
     /// <summary>Opens the game's window and runs until it is closed or the game quits.</summary>

@@ -4,7 +4,7 @@ namespace Glenhaul.Platform;
 public static class Application
 {
     /// <summary>Asks the host to end the loop after this frame; components get OnApplicationQuit first.</summary>
-    public static void Quit() => Engine.Require.RequestQuit();
+    public static void Quit() => Engine.Require.RequestQuit("the game quit");
 
     public static int TargetFrameRate
     {

@@ -192,7 +192,22 @@ public sealed class Engine : IDisposable
         Input.EndFrame();
     }
 
-    internal void RequestQuit() => quitRequested = true;
+    /// <summary>
+    /// Asks the host's loop to end after the current frame; the host then shuts the engine down, which runs
+    /// OnApplicationQuit. Every way of quitting comes here: the game's own quit, the window's close button, the
+    /// system's signals. Safe from any thread: off the engine's thread the request is posted to it.
+    /// </summary>
+    public void RequestQuit(string reason)
+    {
+        if (!ReferenceEquals(current, this))
+        {
+            Post(() => RequestQuit(reason));
+            return;
+        }
+        if (quitRequested || shutDown) return;
+        quitRequested = true;
+        Log.Info($"Quitting: {reason}.");
+    }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetPaused(bool paused)

@@ -115,6 +115,17 @@ public sealed class HeadlessHost : IDisposable
 
     public void Quit() => Engine.Shutdown();
 
+    /// <summary>
+    /// Runs frames until a quit is requested (the game's, or one posted from another thread as a system signal does),
+    /// then shuts the engine down, as the window host's loop does; throws if no quit came within <paramref name="maxFrames"/>.
+    /// </summary>
+    public int RunUntilQuit(int maxFrames = 3600)
+    {
+        int frames = RunUntil(() => Engine.QuitRequested || Engine.IsShutDown, maxFrames, "a quit request");
+        Engine.Shutdown();
+        return frames;
+    }
+
     public void Dispose()
     {
         if (disposed) return;

@@ -6,13 +6,18 @@ namespace Glenhaul.Platform;
 /// Runs the game in a resizable desktop window drawn with raylib, at the target frame rate (60 by default).
 /// It starts exactly as the headless host does (same options, the first scene, then one engine frame per loop), and
 /// adds the devices: F11 or Alt+Enter toggle fullscreen, F12 saves a screenshot in the persistent data folder,
-/// losing focus pauses the application, and the close button quits it. Escape is the game's back key, not an exit.
+/// losing focus pauses the application. Escape is the game's back key, not an exit.
+/// The window's close button and the system's signals (SIGTERM, SIGINT, SIGHUP) quit the way the game's own quit
+/// does: a quit request ends the loop after the frame, and the engine's shutdown saves. An exception that nothing
+/// caught is written to the engine log (and so to the game's log file) before the process ends.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private readonly IDisposable scope;
     private readonly RaylibInput input = new();
     private readonly WindowHostPresent present = new();
+    private readonly CrashLog crashLog;
+    private readonly QuitSignals quitSignals;
     private bool closed;
 
     /// <param name="antialias">4x multisampling: smooth edges, but costly with software rendering.</param>
@@ -42,6 +47,8 @@ public sealed class WindowHost : IDisposable
         };
         Engine = new Engine(effective);
         scope = Engine.MakeCurrent();
+        crashLog = new CrashLog(Engine.Log);
+        quitSignals = QuitSignals.Listen(Engine);
     }
 
     public Engine Engine { get; }
@@ -72,12 +79,13 @@ public sealed class WindowHost : IDisposable
         Close();
     }
 
-    /// <summary>The player closed the window or the game asked to quit.</summary>
-    public bool ShouldClose => closed || Raylib.WindowShouldClose() || Engine.QuitRequested || Engine.IsShutDown;
+    /// <summary>A quit was requested (the game, the close button, a signal) or the engine has shut down.</summary>
+    public bool ShouldClose => closed || Engine.QuitRequested || Engine.IsShutDown;
 
-    /// <summary>One loop pass: window keys, size and focus, devices, then one engine frame.</summary>
+    /// <summary>One loop pass: the close button, window keys, size and focus, devices, then one engine frame.</summary>
     public void RunFrame()
     {
+        if (Raylib.WindowShouldClose()) Engine.RequestQuit("the window was closed");
         Raylib.SetTargetFPS(Math.Max(0, Engine.Time.TargetFrameRate));
         float dt = Raylib.GetFrameTime();
         if (dt <= 0f) dt = 1f / 60f;
@@ -101,7 +109,7 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            Screenshot(Path.Combine(Engine.DataFolder, "screenshots", $"Glenhaul_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png"));
+            Screenshot(Path.Combine(Engine.DataFolder, "screenshots", $"Glenhaul_{Engine.Clock.UtcNow.ToLocalTime():yyyyMMdd_HHmmss_fff}.png"));
     }
 
     private void Close()
@@ -115,6 +123,8 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Close();
+        quitSignals.Dispose();
+        crashLog.Dispose();
         scope.Dispose();
     }
 }

@@ -8,7 +8,10 @@ public interface IClock
 
 public sealed class SystemClock : IClock
 {
+    // The one place that reads the machine's clock; everything else asks an IClock.
+#pragma warning disable RS0030
     public DateTime UtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that moves only when told; the headless host advances it by each frame's time.</summary>

@@ -45,7 +45,7 @@ public class SavedVehicleFileTests
 
     [Theory]
     [InlineData(NrbfRecordWriter.LibraryName)]
-    [InlineData("Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null")]
+    [InlineData("Hayloft.Records, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null")]
     [InlineData("SomeOtherModule")]
     public void A_record_reads_whatever_library_declared_it(string library)
     {

@@ -5,8 +5,17 @@ namespace Glenhaul.Platform.Tests.Dynamics;
 /// <summary>A headless host on a content scene, stepping one 0.02 s physics step per frame.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
+    /// <summary>A content folder made for this scene alone, deleted with it.</summary>
+    private readonly string? ownedContent;
+
     public PhysicsScene(string scene = "PhysicsTest", string? contentRoot = null)
+        : this(scene, contentRoot, ownsContent: false)
     {
+    }
+
+    private PhysicsScene(string scene, string? contentRoot, bool ownsContent)
+    {
+        if (ownsContent) ownedContent = contentRoot;
         Host = new HeadlessHost(new EngineOptions { ContentRoot = contentRoot ?? RepoContent, FirstScene = scene });
         Host.FrameTime = 0.02f;
         Host.Start();
@@ -32,9 +41,10 @@ internal sealed class PhysicsScene : IDisposable
         }
     }
 
-    private static readonly Lazy<string> EmptyContent = new(() =>
+    /// <summary>A fresh content folder per scene: tests run in parallel, and each deletes its own.</summary>
+    private static string MakeEmptyContent()
     {
-        var root = Path.Combine(Path.GetTempPath(), "glenhaul-physics-content-" + Environment.ProcessId);
+        var root = Path.Combine(Path.GetTempPath(), "glenhaul-physics-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
         File.Copy(Path.Combine(RepoContent, "project.json"), Path.Combine(root, "project.json"), overwrite: true);
         File.WriteAllText(Path.Combine(root, "scenes", "Empty.json"), "{\"objects\": []}");
@@ -51,10 +61,19 @@ internal sealed class PhysicsScene : IDisposable
         File.WriteAllBytes(Path.Combine(root, "terrain", "ramp.raw"), ramp);
         File.WriteAllBytes(Path.Combine(root, "terrain", "odd.raw"), new byte[7]);
         return root;
-    });
+    }
 
     /// <summary>A scene with nothing in it, for tests that build their own few objects.</summary>
-    public static PhysicsScene Empty() => new("Empty", EmptyContent.Value);
+    public static PhysicsScene Empty()
+    {
+        var root = MakeEmptyContent();
+        try { return new PhysicsScene("Empty", root, ownsContent: true); }
+        catch
+        {
+            Directory.Delete(root, recursive: true);
+            throw;
+        }
+    }
 
     public void Steps(int count) => Host.RunFrames(count);
 
@@ -86,5 +105,12 @@ internal sealed class PhysicsScene : IDisposable
         return o;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (ownedContent is null) return;
+        try { Directory.Delete(ownedContent, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 }

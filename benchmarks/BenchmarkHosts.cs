@@ -1,0 +1,34 @@
+using Glenhaul.Platform;
+
+namespace Glenhaul.Benchmarks;
+
+/// <summary>
+/// Options for the suites' hosts: the game's own, on another content folder or first scene. Content files name
+/// component types that the engine finds only in the assemblies its options list, and asset types that only the
+/// game's set-up registers (the "Boot" scene names the game's components and its vehicle catalogue entries). So every
+/// host here starts the way the game does, and any suite runs alone in a fresh process, or after any other.
+/// </summary>
+internal static class BenchmarkHosts
+{
+    public static EngineOptions Options(string contentRoot, string firstScene, string? dataFolder = null) =>
+        GameLauncher.Options(dataFolder, headless: true) with
+        {
+            ContentRoot = contentRoot,
+            FirstScene = firstScene,
+        };
+
+    /// <summary>A folder of its own in the temp directory, for content or data that a suite deletes when it ends.</summary>
+    public static string NewTempFolder(string what)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"glenhaul-bench-{what}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    public static void DeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
