@@ -27,11 +27,11 @@ internal static class DrivingBenchmarks
         {
             using var host = new HeadlessHost(GameLauncher.Options(folder, headless: true));
             host.Start();
-            host.RunFrame();
-            host.Engine.LoadSceneNow("DriveTest");
-            host.RunFrame();
-            GameMain.instance!.GameState = GameMain.StateInGame;
-            if (spawn) PlayerCar.Instance!.InitPlayerCar(0, GameMain.ModePractice);
+            var game = GameMain.instance!;
+            host.RunUntil(() => game.bGameStart, 60, "start-up");
+            game.StartRun(RunRequest.Practice(0) with { Scene = "DriveTest" });
+            host.RunUntil(() => game.bLevelLoaded, 10, "the run to begin");
+            if (!spawn) game.DeletePlayerCar();
             host.RunSeconds(1f);
             host.SetAxis("Vertical", 1f);
             int frame = 0;

@@ -90,7 +90,6 @@ public sealed class WindowHost : IDisposable
         float dt = Raylib.GetFrameTime();
         if (dt <= 0f) dt = 1f / 60f;
         dt = MathF.Min(dt, MaxFrameTime);
-        HandleWindowKeys();
         Engine.ScreenWidth = Raylib.GetScreenWidth();
         Engine.ScreenHeight = Raylib.GetScreenHeight();
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -100,15 +99,18 @@ public sealed class WindowHost : IDisposable
             Engine.SetPaused(!focused);
         }
         input.Poll(Engine.Input, dt);
+        HandleWindowKeys();
         Engine.RunFrame(dt);
     }
 
+    /// <summary>Read from the polled input, so a tap shorter than a frame still counts.</summary>
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var keys = Engine.Input;
+        bool alt = keys.GetKey(Key.LeftAlt) || keys.GetKey(Key.RightAlt);
+        if (keys.GetKeyDown(Key.F11) || (alt && keys.GetKeyDown(Key.Enter)))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (keys.GetKeyDown(Key.F12))
             Screenshot(Path.Combine(Engine.DataFolder, "screenshots", $"Glenhaul_{Engine.Clock.UtcNow.ToLocalTime():yyyyMMdd_HHmmss_fff}.png"));
     }
 

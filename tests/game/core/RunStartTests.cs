@@ -83,8 +83,7 @@ public class RunStartTests
     [Fact]
     public void Starting_again_while_coupled_gives_a_new_tractor_behind_the_camera_and_parks_the_trailer_where_it_first_stood()
     {
-        using var run = new PracticeRun();
-        new SceneObject("PracticeLauncher (test)").AddComponent<PracticeLauncher>().startInHeadless = true;
+        using var run = new PracticeRun().WithDevKeys();
         var row = PracticeRun.Row(run.Game, "Ut02");
         run.PlaceTractorBehind(row, 0.3f);
         run.Host.RunUntil(() => run.Game.bCargoJoined, 30, "coupling");

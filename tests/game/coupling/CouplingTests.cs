@@ -373,8 +373,7 @@ public class CouplingGateTests
     [Fact]
     public void The_C_key_uncouples_through_the_connect_operation()
     {
-        using var run = new PracticeRun();
-        new SceneObject("PracticeLauncher (test)").AddComponent<PracticeLauncher>().startInHeadless = true;
+        using var run = new PracticeRun().WithDevKeys();
         var row = PracticeRun.Row(run.Game, "Ut10");
         run.PlaceTractorBehind(row, 0.3f);
         run.Host.RunFrames(20);

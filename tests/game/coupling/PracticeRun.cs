@@ -22,6 +22,13 @@ public sealed class PracticeRun : IDisposable
 
     public GameSession Session { get; }
 
+    /// <summary>The window's developer keys (C uncouples, R starts again, Escape quits), as the Boot scene's launcher gives them.</summary>
+    public PracticeRun WithDevKeys()
+    {
+        new SceneObject("PracticeLauncher (test)").AddComponent<PracticeLauncher>().startInHeadless = true;
+        return this;
+    }
+
     public HeadlessHost Host => Session.Host;
 
     public GameMain Game => Session.Game;

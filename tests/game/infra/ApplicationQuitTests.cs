@@ -14,7 +14,7 @@ public class ApplicationQuitTests
     [InlineData("a signal")]
     public void Quitting_saves_progress_and_the_tractor_then_closes_the_log(string how)
     {
-        using var run = new PracticeRun();
+        using var run = new PracticeRun().WithDevKeys();
         var folder = run.Session.DataFolder;
         run.Host.SetAxis("Vertical", 1f);
         run.Host.RunSeconds(2f);
