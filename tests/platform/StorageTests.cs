@@ -102,4 +102,73 @@ public class StorageTests
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_finite_is_refused_and_later_saves_still_work(float bad)
+    {
+        var data = TestHosts.NewTempFolder();
+        try
+        {
+            using (var host = TestHosts.Start(dataFolder: data))
+            {
+                Settings.SetFloat("volume", 0.75f);
+                Settings.Save();
+                host.Log.Clear();
+
+                Settings.SetFloat("volume", bad);
+                Settings.SetFloat("brandNew", bad);
+                var refusals = host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+                Assert.Equal(2, refusals.Count);
+                Assert.Contains("'volume'", refusals[0]);
+                Assert.Contains("'brandNew'", refusals[1]);
+                Assert.Equal(0.75f, Settings.GetFloat("volume"));
+                Assert.False(Settings.HasKey("brandNew"));
+
+                Settings.SetInt("later", 7);
+                Settings.Save();
+                Assert.Equal(2, host.Log.Entries.Count(e => e.Level == LogLevel.Error));
+            }
+            using (var host = TestHosts.Start(dataFolder: data))
+            {
+                Assert.Equal(0.75f, Settings.GetFloat("volume"));
+                Assert.Equal(7, Settings.GetInt("later"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_read_is_kept_before_a_save_replaces_it()
+    {
+        var data = TestHosts.NewTempFolder();
+        try
+        {
+            var file = Path.Combine(data, SettingsStore.FileName);
+            const string stored = "{ \"Update210\": { \"int\": 1 } }";
+            File.WriteAllText(file, stored);
+            using (var host = TestHosts.Start(dataFolder: data))
+            {
+                // Another process holds the file open without sharing: reading it fails, though nothing is damaged.
+                using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                {
+                    Settings.SetInt("a", 1);
+                }
+                Assert.False(Settings.HasKey("Update210"));
+                Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot be read"));
+                Settings.Save();
+            }
+            Assert.Equal(stored, File.ReadAllText(file + ".damaged"));
+            Assert.Contains("\"a\"", File.ReadAllText(file));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }
