@@ -104,8 +104,12 @@ public static class ProgressFile
             p.MusicValue = r.ReadDouble();
             r.ReadBoolean();
             section = "the version tag";
-            // No tag found in a file this short: it ends where its tag should be.
-            if (found is null) throw new EndOfStreamException();
+            if (found is null)
+            {
+                // No tag found in a file this short: it ends where its tag should be.
+                p.Damage = $"the file ends early, at byte {file.Length}, in {section}";
+                return p;
+            }
             p.Tag = r.ReadString();
             section = $"what follows the tag \"{p.Tag}\"";
             if (!ReadAfterTag(r, p)) return p;

@@ -240,4 +240,29 @@ public class ProgressStoreTests
         Assert.Equal(good, File.ReadAllBytes(s.ProgressPath));
         Assert.Equal(1, s.Game.CoinNum);
     }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_kept_is_never_written_over()
+    {
+        // Linux refuses paths of 4096 bytes or more: in a data folder this deep the progress file's own path fits, the
+        // name of a kept copy does not, so the file can be neither copied nor moved aside.
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var deep = folder.Path;
+        while (4065 - deep.Length > 201) deep = Path.Combine(deep, new string('d', 200));
+        deep = Path.Combine(deep, new string('e', 4065 - deep.Length - 1));
+        Directory.CreateDirectory(deep);
+        var damaged = StoredFile(4242, tag: "version 1.6");
+        File.WriteAllBytes(Path.Combine(deep, ProgressFile.FileName), damaged);
+
+        using var s = new GameSession(deep);
+        Assert.True(s.Logged(LogLevel.Error, "could not be kept aside"), s.LogText);
+        Assert.Equal(4242, s.Game.CoinNum);
+        s.EnterMenuScene();
+        s.Game.CoinNum = 1;
+        s.Game.Save();
+        Assert.True(s.Logged(LogLevel.Error, "Save Error:  the progress file did not load"), s.LogText);
+        Assert.Equal(damaged, File.ReadAllBytes(s.ProgressPath));
+        Assert.Empty(Directory.GetFiles(deep, "*" + DamagedFile.Marker + "*"));
+    }
 }
