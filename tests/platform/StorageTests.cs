@@ -171,4 +171,32 @@ public class StorageTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_damaged_settings_file_that_cannot_be_kept_is_never_written_over()
+    {
+        // Linux refuses paths of 4096 bytes or more: in a folder this deep "settings.json" and its temporary file fit,
+        // "settings.json.damaged" does not, so the file can be neither copied nor moved aside.
+        if (!OperatingSystem.IsLinux()) return;
+        var data = TestHosts.NewTempFolder();
+        try
+        {
+            var deep = data;
+            while (4075 - deep.Length > 201) deep = Path.Combine(deep, new string('d', 200));
+            deep = Path.Combine(deep, new string('e', 4075 - deep.Length - 1));
+            Directory.CreateDirectory(deep);
+            var file = Path.Combine(deep, SettingsStore.FileName);
+            File.WriteAllText(file, "{ not json");
+            using var host = TestHosts.Start(dataFolder: deep);
+            Settings.SetInt("a", 1);
+            Settings.Save();
+            Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not written over"));
+            Assert.Equal("{ not json", File.ReadAllText(file));
+            Assert.Equal(1, Settings.GetInt("a"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }
