@@ -107,12 +107,15 @@ public class ProgressStoreTests
         Assert.Equal(StoredFile(3131), File.ReadAllBytes(folder.File(ProgressFile.FileName)));
     }
 
-    [Fact]
-    public void A_damaged_file_converts_no_old_unlock_flags()
+    [Theory]
+    [InlineData("unknown tag")]
+    [InlineData("ends after the levels")]
+    public void A_damaged_file_converts_no_old_unlock_flags(string kind)
     {
         using var folder = new TempFolder();
-        //                                                         slot: 0  1  2
-        File.WriteAllBytes(folder.File(ProgressFile.FileName), StoredFile(900, new[] { 1, 1, 0 }, tag: "version 1.6"));
+        //                                    slot: 0  1  2
+        var file = StoredFile(900, oldFlags: new[] { 1, 1, 0 }, tag: "version 1.6");
+        File.WriteAllBytes(folder.File(ProgressFile.FileName), kind == "unknown tag" ? file : file[..(254 + 10)]);
         // Catalogue entries 0 to 2.
         string[] ids = { "Traktor01", "Traktor02", "Traktor03" };
         using (var s0 = new GameSession(folder.Path, start: false))
