@@ -124,6 +124,12 @@ public partial class CarControll : Component
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>
+    /// <see cref="health"/> holds the record's value. Until then it is 0, and writing it back would wipe the record's
+    /// health (a tractor replaced in the frame it was spawned never starts).
+    /// </summary>
+    private bool healthFromRecord;
+
     public int MaxHealth => maxHealth;
 
     public int Health { get => health; set => health = value; }
@@ -164,6 +170,7 @@ public partial class CarControll : Component
         maxSteerAngle = data.SteerAngle;
         maxHealth = Level(data.HealthUpgrades, savedData.HealthLevel)?.Health ?? maxHealth;
         health = Math.Clamp(savedData.Health, 0, maxHealth);
+        healthFromRecord = true;
         maxSpeed = Level(data.SpeedUpgrades, savedData.SpeedLevel)?.MaxSpeed ?? maxSpeed;
         backMaxSpeed = 0.5f * maxSpeed;
         if (BackLeftWheel is not null)
@@ -196,7 +203,7 @@ public partial class CarControll : Component
     {
         if (savedData is not null)
         {
-            savedData.Health = health;
+            if (healthFromRecord) savedData.Health = health;
             SavedVehicle.Save(savedData);
         }
         if (ReferenceEquals(Instance, this)) Instance = null;

@@ -26,10 +26,11 @@ internal static class NrbfRecordWriter
     private const int RootId = 1;
     private const int LibraryId = 2;
 
-    /// <summary>The members written for a record type: its instance fields in declaration order.</summary>
+    /// <summary>The members written for a record type: its instance fields in declaration order, less those marked [NotStored].</summary>
     public static FieldInfo[] Members(Type type)
     {
         var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => !f.IsDefined(typeof(NotStoredAttribute), inherit: false))
             .OrderBy(f => f.MetadataToken)
             .ToArray();
         foreach (var f in fields)

@@ -20,6 +20,12 @@ public sealed class SavedVehicle
     private float fuel;
     private bool isUnlocked;
 
+    /// <summary>
+    /// Why this record must not be written: it stands in for a file that could be neither read nor kept aside, and
+    /// saving would destroy that file. Not part of the file.
+    /// </summary>
+    [NotStored] private string? keptOffDisk;
+
     /// <summary>For the reader, which fills every field from the file.</summary>
     private SavedVehicle() { }
 
@@ -67,7 +73,10 @@ public sealed class SavedVehicle
         }
     }
 
-    /// <summary>Writes the record's file. An empty id writes nothing; a failed write is logged and leaves the old file whole.</summary>
+    /// <summary>
+    /// Writes the record's file. An empty id writes nothing; a failed write is logged and leaves the old file whole; a
+    /// record standing in for a file that could not be read or kept aside is never written over it.
+    /// </summary>
     public static void Save(SavedVehicle instance)
     {
         if (string.IsNullOrEmpty(instance.vehicleID))
@@ -78,6 +87,11 @@ public sealed class SavedVehicle
         if (!IsPlainFileName(instance.vehicleID))
         {
             Log.Error($"Cannot save vehicle: vehicleID '{instance.vehicleID}' is not a plain file name!");
+            return;
+        }
+        if (instance.keptOffDisk is not null)
+        {
+            Log.Error($"Cannot save vehicle {instance.vehicleID}: {instance.keptOffDisk}");
             return;
         }
         try
@@ -97,34 +111,37 @@ public sealed class SavedVehicle
         !string.IsNullOrEmpty(vehicleID) && IsPlainFileName(vehicleID) && File.Exists(PathOf(vehicleID));
 
     /// <summary>
-    /// The tractor's record, or a fresh one (saved at once) when it has none. A file that exists but cannot be read is
-    /// kept beside under a new name before the fresh record replaces it, so nothing the player could recover is destroyed.
+    /// The tractor's record, or a fresh one (saved at once) when it has none. A file that exists but does not load
+    /// (damaged, or not readable now) is kept aside before the fresh record replaces it; when it cannot even be kept,
+    /// the fresh record serves this run in memory only and the file stays as it is.
     /// </summary>
     public static SavedVehicle LoadOrCreate(VehicleData data)
     {
         var id = data.VehicleID;
+        var fresh = new SavedVehicle(id,
+            data.HealthUpgrades.Count > 0 ? data.HealthUpgrades[0].Health : 0,
+            data.FuelUpgrades.Count > 0 ? data.FuelUpgrades[0].Fuel : 0,
+            data.Price == 0);
         if (SaveExists(id))
         {
-            var loaded = TryLoad(id, out bool damaged);
+            var loaded = TryLoad(id, out var outcome);
             if (loaded is not null)
             {
                 // The file name is the record's identity; a record written with another id is still this tractor's.
                 loaded.vehicleID = id;
                 return loaded;
             }
-            if (damaged) KeepAside(id);
+            if (outcome != LoadOutcome.Missing && !KeepAside(id, outcome, fresh)) return fresh;
         }
-        var fresh = new SavedVehicle(id,
-            data.HealthUpgrades.Count > 0 ? data.HealthUpgrades[0].Health : 0,
-            data.FuelUpgrades.Count > 0 ? data.FuelUpgrades[0].Fuel : 0,
-            data.Price == 0);
         Save(fresh);
         return fresh;
     }
 
-    private static SavedVehicle? TryLoad(string? vehicleID, out bool damaged)
+    private enum LoadOutcome { Loaded, Missing, Damaged, Unreadable }
+
+    private static SavedVehicle? TryLoad(string? vehicleID, out LoadOutcome outcome)
     {
-        damaged = false;
+        outcome = LoadOutcome.Missing;
         if (string.IsNullOrEmpty(vehicleID))
         {
             Log.Error("Cannot load vehicle: vehicleID is empty!");
@@ -138,39 +155,40 @@ public sealed class SavedVehicle
         try
         {
             var record = BinarySerializer.Deserialize<SavedVehicle>(FolderPath, vehicleID);
-            if (record is null)
-            {
-                damaged = true;
-                Log.Error($"Cannot load vehicle: the file of {vehicleID} holds no record.");
-            }
+            outcome = record is null ? LoadOutcome.Damaged : LoadOutcome.Loaded;
+            if (record is null) Log.Error($"Cannot load vehicle: the file of {vehicleID} is damaged: it holds no record.");
             return record;
         }
         catch (SerializationException ex)
         {
-            damaged = true;
+            outcome = LoadOutcome.Damaged;
             Log.Error($"Cannot load vehicle: the file of {vehicleID} is damaged: {ex.Message}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            outcome = LoadOutcome.Unreadable;
             Log.Error($"Cannot load vehicle: the file of {vehicleID} cannot be read: {ex.Message}");
         }
         return null;
     }
 
-    private static void KeepAside(string vehicleID)
+    /// <summary>
+    /// Keeps the file that did not load beside itself. When that fails, <paramref name="fresh"/> is marked so that no save
+    /// writes over the file, and false is returned.
+    /// </summary>
+    private static bool KeepAside(string vehicleID, LoadOutcome outcome, SavedVehicle fresh)
     {
-        var from = PathOf(vehicleID);
-        var to = $"{from}.damaged-{Clock.UtcNow:yyyyMMdd-HHmmss}";
-        for (int n = 2; File.Exists(to); n++) to = $"{from}.damaged-{Clock.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        try
+        var what = outcome == LoadOutcome.Damaged ? "damaged" : "unreadable";
+        var kept = DamagedFile.TryKeep(PathOf(vehicleID), out var failure);
+        if (kept is not null)
         {
-            File.Move(from, to);
-            Log.Warning($"The damaged vehicle file of {vehicleID} is kept as {Path.GetFileName(to)}; a fresh record replaces it.");
+            Log.Warning($"The {what} vehicle file of {vehicleID} is kept as {Path.GetFileName(kept)}; a fresh record replaces it.");
+            return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not keep the damaged vehicle file of {vehicleID} aside: {ex.Message}");
-        }
+        fresh.keptOffDisk = $"its {what} file could not be kept aside ({failure}), so it is not written over; this run uses a fresh record.";
+        Log.Error($"The {what} vehicle file of {vehicleID} could not be kept aside ({failure}). It is left as it is and never written " +
+                  "over in this run; the tractor starts from a fresh record that is not saved.");
+        return false;
     }
 
     private static string PathOf(string vehicleID) => Path.Combine(FolderPath, vehicleID);

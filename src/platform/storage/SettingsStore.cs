@@ -7,7 +7,8 @@ namespace Glenhaul.Platform;
 /// <summary>
 /// Stored key-value settings (integers, floats, strings) in one JSON file of the persistent data folder.
 /// Changes stay in memory until <see cref="Save"/>; the engine also saves on quit.
-/// A file that cannot be read starts the store empty, logs one line naming it, and is kept beside as ".damaged".
+/// A file that cannot be read starts the store empty, logs one line naming it, and is kept beside as ".damaged";
+/// if it cannot even be kept, it is never written over in this run.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -17,6 +18,9 @@ public sealed class SettingsStore
     private readonly string file;
     private readonly EngineLog log;
     private bool dirty;
+
+    /// <summary>Set when the file could be neither read nor kept aside: saving over it would lose it.</summary>
+    private string? keepOffDisk;
 
     internal SettingsStore(string folder, EngineLog log)
     {
@@ -43,7 +47,17 @@ public sealed class SettingsStore
     public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Refuses NaN and infinities, which JSON cannot hold: the key keeps its old value, so later saves still work.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            log.Error($"Stored setting '{key}' refused {value.ToString(CultureInfo.InvariantCulture)}: only finite numbers can be stored; it keeps its old value.");
+            return;
+        }
+        Set(key, value);
+    }
+
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public IEnumerable<string> Keys => values.Keys;
@@ -52,6 +66,11 @@ public sealed class SettingsStore
     public void Save()
     {
         if (!dirty && File.Exists(file)) return;
+        if (keepOffDisk is not null)
+        {
+            log.Error($"Could not save settings to {file}: {keepOffDisk}");
+            return;
+        }
         var root = new JsonObject();
         foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
@@ -85,6 +104,7 @@ public sealed class SettingsStore
     private void Load()
     {
         if (!File.Exists(file)) return;
+        string problem;
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject
@@ -101,16 +121,26 @@ public sealed class SettingsStore
                     _ => throw new FormatException($"entry '{key}' has unknown kind '{kind}'"),
                 };
             }
+            return;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
         {
-            values.Clear();
-            var kept = file + ".damaged";
-            try { File.Copy(file, kept, overwrite: true); }
-            catch (IOException) { kept = "(could not keep a copy)"; }
-            log.Error($"Stored settings file {file} is damaged ({ex.Message}); starting with empty settings. The damaged file is kept as {kept}.");
-            dirty = true;
+            problem = $"is damaged ({ex.Message})";
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be read ({ex.Message})";
+        }
+        values.Clear();
+        dirty = true;
+        var kept = DamagedFile.TryKeep(file, file + ".damaged", out var failure);
+        if (kept is not null)
+        {
+            log.Error($"Stored settings file {file} {problem}; starting with empty settings. The file is kept as {kept}.");
+            return;
+        }
+        keepOffDisk = $"the file {problem} at start and could not be kept aside ({failure}), so it is not written over in this run.";
+        log.Error($"Stored settings file {file} {problem}; starting with empty settings. It could not be kept aside ({failure}), so it is not written over in this run.");
     }
 
     public override string ToString() => string.Join(", ", values.Select(kv => string.Create(CultureInfo.InvariantCulture, $"{kv.Key}={kv.Value}")));

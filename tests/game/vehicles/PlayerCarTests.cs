@@ -40,4 +40,31 @@ public class PlayerCarTests
         holder.InitPlayerCar(0, GameMain.ModePractice);
         Assert.Equal(holder.Transform.Position, holder.initialPos);
     }
+
+    [Fact]
+    public void Two_spawns_in_one_frame_leave_the_record_health_as_it_was()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        var data = GuiMain.Instance!.vehicles[0];
+        var stored = SavedVehicle.LoadOrCreate(data);
+        int worn = data.HealthUpgrades[0].Health - 23;
+        stored.Health = worn;
+        SavedVehicle.Save(stored);
+
+        var holder = new SceneObject("PlayerCar").AddComponent<PlayerCar>();
+        holder.InitPlayerCar(0, GameMain.ModePractice);
+        var first = holder.carObj;
+        holder.InitPlayerCar(0, GameMain.ModePractice);
+        Assert.False(first, "the first tractor is gone before it ever ran");
+        Assert.Equal(worn, SavedVehicle.Load(data.VehicleID)!.Health);
+
+        s.Host.RunFrame();
+        Assert.Equal(worn, CarControll.Instance!.health);
+
+        // A tractor that did run writes its health back when it goes.
+        CarControll.Instance.health = worn - 10;
+        holder.InitPlayerCar(0, GameMain.ModePractice);
+        Assert.Equal(worn - 10, SavedVehicle.Load(data.VehicleID)!.Health);
+    }
 }

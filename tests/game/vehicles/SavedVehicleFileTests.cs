@@ -173,4 +173,59 @@ public class SavedVehicleFileTests
         Assert.Null(SavedVehicle.Load("NoSuchTractor"));
         Assert.True(s.Logged(LogLevel.Error, "Cannot load vehicle: file with this id does not exist: NoSuchTractor"));
     }
+
+    /// <summary>A tractor of its own; an id of 240 characters is a legal file name, but its kept name is too long for one.</summary>
+    private static VehicleData Tractor(string id) => new(id, "Test", 500,
+        new[] { new HealthUpgrade(0, 120) }, new[] { new SpeedUpgrade(0, 20) }, new[] { new PowerUpgrade(0, 6000, 60) },
+        new[] { new WheelUpgrade(0, 1) }, new[] { new FuelUpgrade(0, 90, 10, 30) });
+
+    private static byte[] StoredRecord(string id)
+    {
+        using var stream = new MemoryStream();
+        NrbfRecordWriter.Write(stream, new SavedVehicle(id, 55, 40, true) { SpeedLevel = 3 });
+        return stream.ToArray();
+    }
+
+    // How the file fails to load, and whether it can be kept aside. A file another process holds open without sharing
+    // cannot be read (nor copied) even by root, but it can be moved; a file whose kept name would be too long cannot
+    // be moved or copied.
+    [Theory]
+    [InlineData("damaged", false)]
+    [InlineData("unreadable", false)]
+    [InlineData("damaged", true)]
+    [InlineData("unreadable", true)]
+    public void A_vehicle_file_that_does_not_load_is_never_replaced_unless_it_was_kept(string how, bool keepFails)
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        var data = Tractor(keepFails ? new string('T', 240) : "Traktor77");
+        var path = folder.File(data.VehicleID);
+        var original = how == "damaged" ? StoredRecord(data.VehicleID)[..70] : StoredRecord(data.VehicleID);
+        File.WriteAllBytes(path, original);
+
+        SavedVehicle fresh;
+        using (how == "unreadable" ? new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null)
+        {
+            fresh = SavedVehicle.LoadOrCreate(data);
+            Assert.True(s.Logged(LogLevel.Error, how == "damaged" ? "is damaged" : "cannot be read"), s.LogText);
+            // The run goes on with a fresh record in memory; saving it must not destroy what could not be kept.
+            fresh.Fuel = 12;
+            SavedVehicle.Save(fresh);
+        }
+        Assert.Equal((120, 0), (fresh.Health, fresh.SpeedLevel));
+
+        var kept = Directory.GetFiles(folder.Path, "*" + DamagedFile.Marker + "*");
+        if (keepFails)
+        {
+            Assert.Empty(kept);
+            Assert.Equal(original, File.ReadAllBytes(path));
+            Assert.True(s.Logged(LogLevel.Error, "could not be kept aside"), s.LogText);
+            Assert.True(s.Logged(LogLevel.Error, $"Cannot save vehicle {data.VehicleID}"), s.LogText);
+        }
+        else
+        {
+            Assert.Equal(original, File.ReadAllBytes(Assert.Single(kept)));
+            Assert.Equal(fresh.ToString(), SavedVehicle.Load(data.VehicleID)!.ToString());
+        }
+    }
 }

@@ -60,4 +60,48 @@ public class UpgradeShopTests
         IReadOnlyList<Upgrade>[] ladders = { data.HealthUpgrades, data.PowerUpgrades, data.SpeedUpgrades };
         Assert.Same(ladders[ladderIndex], data.Ladder(id));
     }
+
+    // A damaged record can hold any level: below the ladder it counts as the base level, at or above the top there is
+    // nothing left to buy. Ladder prices: 0 (base), 1000, 2500.
+    [Theory]
+    [InlineData(-5, 10000, 1000, UpgradePurchase.Bought, 9000, 1, 2500)]
+    [InlineData(-1, 10000, 1000, UpgradePurchase.Bought, 9000, 1, 2500)]
+    [InlineData(int.MinValue, 10000, 1000, UpgradePurchase.Bought, 9000, 1, 2500)]
+    [InlineData(-1, 999, 1000, UpgradePurchase.NotEnoughCoins, 999, -1, 1000)]
+    [InlineData(0, 10000, 1000, UpgradePurchase.Bought, 9000, 1, 2500)]
+    [InlineData(1, 2500, 2500, UpgradePurchase.Bought, 0, 2, 0)]
+    [InlineData(2, 10000, 0, UpgradePurchase.AtTopLevel, 10000, 2, 0)]
+    [InlineData(7, 10000, 0, UpgradePurchase.AtTopLevel, 10000, 7, 0)]
+    [InlineData(int.MaxValue, 10000, 0, UpgradePurchase.AtTopLevel, 10000, int.MaxValue, 0)]
+    public void Any_stored_level_buys_within_the_ladder(int stored, int coins, int priceBefore, UpgradePurchase expected,
+        int coinsAfter, int levelAfter, int priceAfter)
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        var data = ThreeLevelHealth();
+        var saved = SavedVehicle.LoadOrCreate(data);
+        saved.HealthLevel = stored;
+        s.Game.CoinNum = coins;
+        Assert.Equal(priceBefore, UpgradeShop.NextPrice(data, saved, UpgradeID.Health));
+        Assert.Equal(expected != UpgradePurchase.AtTopLevel, UpgradeShop.CanUpgrade(data, saved, UpgradeID.Health));
+        Assert.Equal(expected, UpgradeShop.Buy(s.Game, data, saved, UpgradeID.Health));
+        Assert.Equal((coinsAfter, levelAfter), (s.Game.CoinNum, saved.HealthLevel));
+        Assert.Equal(priceAfter, UpgradeShop.NextPrice(data, saved, UpgradeID.Health));
+    }
+
+    [Fact]
+    public void A_ladder_id_that_names_no_ladder_buys_nothing_and_says_so()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        var data = ThreeLevelHealth();
+        var saved = SavedVehicle.LoadOrCreate(data);
+        s.Game.CoinNum = 10000;
+        var bogus = (UpgradeID)9;
+        Assert.Equal(0, UpgradeShop.NextPrice(data, saved, bogus));
+        Assert.False(UpgradeShop.CanUpgrade(data, saved, bogus));
+        Assert.Equal(UpgradePurchase.NoSuchLadder, UpgradeShop.Buy(s.Game, data, saved, bogus));
+        Assert.Equal(10000, s.Game.CoinNum);
+        Assert.True(s.Logged(Glenhaul.Platform.LogLevel.Error, "upgrade ladder 9"), s.LogText);
+    }
 }
