@@ -14,17 +14,16 @@ public static class Json
     public static JsonArray Vec(float x, float y, int digits = 3) => new(Round(x, digits), Round(y, digits));
 
     /// <summary>
-    /// An object entry. Keys come in one order everywhere (name, template, tag, layer, active, position, rotation,
-    /// scale, components, children); a layer is given by name and checked against the game's project.json.
+    /// An object entry. Keys come in one order everywhere (name, template, tag, layer, position, rotation, scale,
+    /// components, children); a layer is given by name and checked against the game's project.json.
     /// </summary>
-    public static JsonObject Entry(string name, string? template = null, string? tag = null, string? layer = null, bool? active = null,
+    public static JsonObject Entry(string name, string? template = null, string? tag = null, string? layer = null,
         JsonNode? position = null, JsonNode? rotation = null, JsonNode? scale = null, JsonArray? components = null, JsonArray? children = null)
     {
         var o = new JsonObject { ["name"] = name };
         if (template is not null) o["template"] = template;
         if (tag is not null) o["tag"] = tag;
         if (layer is not null) o["layer"] = LayerNames.Game.Checked(layer);
-        if (active is not null) o["active"] = active;
         if (position is not null) o["position"] = position;
         if (rotation is not null) o["rotation"] = rotation;
         if (scale is not null) o["scale"] = scale;

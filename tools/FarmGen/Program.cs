@@ -8,7 +8,8 @@ var content = OutputFolder.FromArgs(args, Repository.GameContent, "FarmGen [cont
 if (content is null) return 2;
 
 var ground = new HeightField();
-File.WriteAllBytes(CreateFolderFor(Path.Combine(content, "terrain", "farm.raw")), ground.ToRaw16());
+Directory.CreateDirectory(Path.Combine(content, "terrain"));
+File.WriteAllBytes(Path.Combine(content, "terrain", "farm.raw"), ground.ToRaw16());
 PngFile.WriteRgb(Path.Combine(content, "terrain", "farm_ground.png"), GroundTexture.Size, GroundTexture.Size, GroundTexture.Paint());
 PngFile.WriteRgb(Path.Combine(content, "terrain", "farm_detail.png"), GroundTexture.DetailSize, GroundTexture.DetailSize, GroundTexture.PaintDetail());
 
@@ -23,9 +24,3 @@ WavFile.WriteMono16(Path.Combine(content, "sounds", "hitch_clunk.wav"), HitchSou
 JsonFile.Write(Path.Combine(content, "scenes", "scene01.json"), new SceneWriter(ground).Build());
 Console.WriteLine($"Wrote the farm into {content}");
 return 0;
-
-static string CreateFolderFor(string file)
-{
-    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-    return file;
-}
