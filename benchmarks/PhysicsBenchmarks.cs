@@ -48,7 +48,7 @@ internal static class PhysicsBenchmarks
 
     private static Result Measure(bool vehicle, bool keepAwake)
     {
-        using var host = new HeadlessHost(new EngineOptions { ContentRoot = ContentRoot(), FirstScene = "Boot" });
+        using var host = new HeadlessHost(new EngineOptions { ContentRoot = ContentRoot(), FirstScene = "Empty" });
         host.FrameTime = 0.02f;
         host.Start();
         var world = host.Engine.GetOrAddSystem<PhysicsWorld>();
