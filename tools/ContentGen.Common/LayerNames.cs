@@ -18,10 +18,17 @@ public sealed class LayerNames
 
     public static LayerNames Read(string projectFile)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(projectFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        if (!doc.RootElement.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException($"{projectFile}: no \"layers\" array.");
-        return new LayerNames(layers.EnumerateArray().Select(e => e.GetString() ?? "").ToList());
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(projectFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
+                throw new InvalidDataException($"{projectFile}: no \"layers\" array.");
+            return new LayerNames(layers.EnumerateArray().Select(e => e.GetString() ?? "").ToList());
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+        {
+            throw new InvalidDataException($"{projectFile}: the layer names are not readable: {ex.Message}", ex);
+        }
     }
 
     /// <summary>The layer's number; a name the project does not list is an error, so a typo never reaches the content.</summary>
