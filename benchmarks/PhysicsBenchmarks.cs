@@ -49,7 +49,7 @@ internal static class PhysicsBenchmarks
     /// <summary>Builds the world in a fresh host and times <paramref name="steps"/> steps of it.</summary>
     internal static Result Measure(bool vehicle, bool keepAwake, int steps = Steps)
     {
-        using var host = new HeadlessHost(BenchmarkHosts.Options(ContentRoot(), "Boot"));
+        using var host = new HeadlessHost(BenchmarkHosts.Options(ContentRoot(), "Empty"));
         host.FrameTime = 0.02f;
         host.Start();
         var world = host.Engine.GetOrAddSystem<PhysicsWorld>();

@@ -56,20 +56,16 @@ public class ContentLintTests
                 foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
                     if (m.GetParameters().Length <= 1) operations.Add(m.Name);
 
+        // A sample shaped like a button's fields shows the scan finds bindings, whatever the content holds today.
+        using (var sample = JsonDocument.Parse("""{ "objects": [ { "name": "B", "components": [ { "type": "ImageButton", "fields": { "OnClick": [ { "Target": "Player", "Operation": "Op" } ] } } ] } ] }"""))
+            Assert.Equal(new[] { "Op" }, Bindings(sample.RootElement));
+
         var missing = new List<string>();
-        var store = new ContentStore(ContentRoot);
+        var store = new ContentStore(Repository.GameContent);
         foreach (var path in store.List("scenes").Concat(store.List("prefabs")))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(store.FindFile(path, ".json")!));
-            var found = Bindings(doc.RootElement).ToList();
-            // The sandbox is the engine's own showcase: its buttons talk to the sandbox program, not to the game;
-            // it only shows that bindings are found where the content has them.
-            if (path == "scenes/Sandbox")
-            {
-                Assert.NotEmpty(found);
-                continue;
-            }
-            foreach (var op in found)
+            foreach (var op in Bindings(doc.RootElement))
                 if (!operations.Contains(op)) missing.Add($"{path}: \"{op}\"");
         }
         Assert.True(missing.Count == 0, "click bindings without a receiver:\n" + string.Join("\n", missing));

@@ -26,16 +26,9 @@ public partial class OperationLintTests
     [GeneratedRegex(@"(?:private|public|internal|protected)[^\n(=;]*?\b(?<name>\w+)\s*\([^\n]*\)\s*(?:\n|=>|\{)")]
     private static partial Regex MethodDeclaration();
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Glenhaul.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("The repository root (Glenhaul.slnx) is not above the test's folder.");
-    }
-
     private static IEnumerable<(string File, string Text)> GameSources()
     {
-        var src = Path.Combine(RepositoryRoot(), "src", "game");
+        var src = Path.Combine(Repository.Root, "src", "game");
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(src, file);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using static Glenhaul.Tools.ContentGen.Json;
 using static Glenhaul.Tools.FarmGen.Parts;
 
 namespace Glenhaul.Tools.FarmGen;

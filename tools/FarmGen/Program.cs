@@ -1,38 +1,26 @@
-using System.Text.Json;
+using Glenhaul.Tools.ContentGen;
 using Glenhaul.Tools.FarmGen;
 
-// Writes the farm into content/: its height map, ground texture, prop templates, the fourteen trailers in both
-// forms, the cargo templates, the hitch sound and the "scene01" scene file.
-// Run from anywhere in the repository: dotnet run --project tools/FarmGen
-var root = FindRepositoryRoot(Directory.GetCurrentDirectory()) ?? FindRepositoryRoot(AppContext.BaseDirectory)
-    ?? throw new InvalidOperationException("Run this inside the Glenhaul repository (no Glenhaul.slnx found above here).");
-var content = Path.Combine(root, "content");
-var options = new JsonSerializerOptions { WriteIndented = true };
+// Writes the farm into a content folder (default: the repository's content/): its height map, ground textures, prop
+// templates, the fourteen trailers in both forms, the cargo templates, the hitch sound and the "scene01" scene file.
+//   dotnet run --project tools/FarmGen [-- <content folder>]
+var content = OutputFolder.FromArgs(args, Repository.GameContent, "FarmGen [content folder]");
+if (content is null) return 2;
 
 var ground = new HeightField();
 Directory.CreateDirectory(Path.Combine(content, "terrain"));
 File.WriteAllBytes(Path.Combine(content, "terrain", "farm.raw"), ground.ToRaw16());
-PngWriter.WriteRgb(Path.Combine(content, "terrain", "farm_ground.png"), GroundTexture.Size, GroundTexture.Size, GroundTexture.Paint());
-PngWriter.WriteRgb(Path.Combine(content, "terrain", "farm_detail.png"), GroundTexture.DetailSize, GroundTexture.DetailSize, GroundTexture.PaintDetail());
+PngFile.WriteRgb(Path.Combine(content, "terrain", "farm_ground.png"), GroundTexture.Size, GroundTexture.Size, GroundTexture.Paint());
+PngFile.WriteRgb(Path.Combine(content, "terrain", "farm_detail.png"), GroundTexture.DetailSize, GroundTexture.DetailSize, GroundTexture.PaintDetail());
 
-var prefabs = Path.Combine(content, "prefabs", "farm");
-Directory.CreateDirectory(prefabs);
 foreach (var (name, template) in PropTemplates.All())
-    File.WriteAllText(Path.Combine(prefabs, name + ".json"), template.ToJsonString(options) + "\n");
+    JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
 
 foreach (var (name, template) in TrailerTemplates.Templates().Concat(CargoTemplates.Templates()))
-    File.WriteAllText(Path.Combine(content, "prefabs", name + ".json"), template.ToJsonString(options) + "\n");
+    JsonFile.Write(Path.Combine(content, "prefabs", name + ".json"), template);
 
-Directory.CreateDirectory(Path.Combine(content, "sounds"));
-File.WriteAllBytes(Path.Combine(content, "sounds", "hitch_clunk.wav"), SoundWriter.HitchClunk());
+WavFile.WriteMono16(Path.Combine(content, "sounds", "hitch_clunk.wav"), HitchSound.Samples(), HitchSound.Rate);
 
-var scene = new SceneWriter(ground).Build();
-File.WriteAllText(Path.Combine(content, "scenes", "scene01.json"), scene.ToJsonString(options) + "\n");
+JsonFile.Write(Path.Combine(content, "scenes", "scene01.json"), new SceneWriter(ground).Build());
 Console.WriteLine($"Wrote the farm into {content}");
-
-static string? FindRepositoryRoot(string start)
-{
-    for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-        if (File.Exists(Path.Combine(dir.FullName, "Glenhaul.slnx"))) return dir.FullName;
-    return null;
-}
+return 0;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using static Glenhaul.Tools.FarmGen.Json;
+using static Glenhaul.Tools.ContentGen.Json;
+using static Glenhaul.Tools.FarmGen.Parts;
 
 namespace Glenhaul.Tools.FarmGen;
 
@@ -10,7 +11,7 @@ namespace Glenhaul.Tools.FarmGen;
 /// </summary>
 internal static class PropTemplates
 {
-    public const int PropsLayer = 12;
+    public const string PropsLayer = "Props";
 
     private const string Bark = "#6B4A2B", Leaf = "#3F7F3A", LeafDark = "#2F6A35", Pine = "#2E5E3B";
     private const string BarnRed = "#A8332B", Roof = "#4A4A52", White = "#EDE8DC", Wood = "#8A6642", Stone = "#9A968C", Metal = "#B8BEC4";

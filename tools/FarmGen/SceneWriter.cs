@@ -1,17 +1,18 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using static Glenhaul.Tools.FarmGen.Json;
+using Glenhaul.Tools.ContentGen;
+using static Glenhaul.Tools.ContentGen.Json;
+using static Glenhaul.Tools.FarmGen.Parts;
 
 namespace Glenhaul.Tools.FarmGen;
 
 /// <summary>Lays out "scene01": light, camera, terrain, stages with their buildings, fences round the fields, trees and bushes, and the parked trailers.</summary>
 internal sealed class SceneWriter(HeightField ground)
 {
-    public const int TerrainLayer = 8;
+    public const string TerrainLayer = "Terrain";
 
-    /// <summary>The fourteen free trailers, parked in a row east of the farm centre, facing north.</summary>
-    public static readonly string[] Trailers =
-        { "Ut01", "Ut02", "Ut03", "Ut04", "Ut05", "Ut06_milk", "Ut06_water", "Ut06_gas", "Ut06_soda", "Ut08", "Ut07", "Ut09", "Ut10", "Ut11" };
+    /// <summary>The fourteen free trailers, parked in a row east of the farm centre, facing north, in the game's table order.</summary>
+    public static readonly string[] Trailers = CarProperties.Rows.Select(r => r.Trailer).ToArray();
 
     private readonly Random random = new(20261223);
     private readonly List<Vector2> occupied = new();
@@ -25,7 +26,7 @@ internal sealed class SceneWriter(HeightField ground)
             {
                 ["name"] = "Terrain",
                 ["tag"] = "terrain",
-                ["layer"] = TerrainLayer,
+                ["layer"] = LayerNames.Game.Checked(TerrainLayer),
                 ["position"] = Vec(new Vector3(-FarmLayout.HalfSize, 0, -FarmLayout.HalfSize)),
                 ["components"] = new JsonArray(
                     new JsonObject
@@ -62,7 +63,7 @@ internal sealed class SceneWriter(HeightField ground)
                 ["components"] = new JsonArray(new JsonObject
                 {
                     ["type"] = "LayerHandler",
-                    ["fields"] = new JsonObject { ["wheelAlignLayer"] = (1 << 0) | (1 << TerrainLayer) | (1 << PropTemplates.PropsLayer) },
+                    ["fields"] = new JsonObject { ["wheelAlignLayer"] = LayerNames.Game.Mask("Default", TerrainLayer, PropTemplates.PropsLayer) },
                 }),
             },
         };
@@ -74,7 +75,8 @@ internal sealed class SceneWriter(HeightField ground)
     private static JsonArray PropCulling()
     {
         var distances = new JsonArray();
-        for (int layer = 0; layer < 32; layer++) distances.Add(layer == PropTemplates.PropsLayer ? PropDistance : 0f);
+        int props = LayerNames.Game.Index(PropTemplates.PropsLayer);
+        for (int layer = 0; layer < 32; layer++) distances.Add(layer == props ? PropDistance : 0f);
         return distances;
     }
 

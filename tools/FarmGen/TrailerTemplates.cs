@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using static Glenhaul.Tools.FarmGen.Json;
+using static Glenhaul.Tools.ContentGen.Json;
 using static Glenhaul.Tools.FarmGen.Parts;
 
 namespace Glenhaul.Tools.FarmGen;
@@ -8,8 +8,19 @@ namespace Glenhaul.Tools.FarmGen;
 /// <summary>What a trailer carries on its bed, which decides its body.</summary>
 internal enum TrailerKind { Flatbed, Tipper, BaleWagon, Cage, Tank, Logs, Dropside, Livestock, Grain, LowLoader }
 
-/// <summary>One of the fourteen trailers: its names, its body and colour, its bed length and unladen mass.</summary>
-internal sealed record TrailerSpec(string Name, string Point, TrailerKind Kind, string Colour, float Length, float Mass, string Accent = "#2F2F33");
+/// <summary>One of the fourteen trailers: its name, its body and colour, its bed length and unladen mass.</summary>
+internal sealed record TrailerSpec(string Name, TrailerKind Kind, string Colour, float Length, float Mass, string Accent = "#2F2F33")
+{
+    private (string Trailer, string Point, string Coupled) Row =>
+        CarProperties.Rows.FirstOrDefault(r => r.Trailer == Name) is { Trailer: not null } row ? row
+            : throw new InvalidOperationException($"TrailerTemplates.All has a trailer '{Name}' that the game's trailer table (CarProperties.Rows) does not list.");
+
+    /// <summary>The coupling point's name, from the game's trailer table.</summary>
+    public string Point => Row.Point;
+
+    /// <summary>The coupled model's name, from the game's trailer table.</summary>
+    public string Coupled => Row.Coupled;
+}
 
 /// <summary>
 /// The fourteen trailers, each in two forms: free ("prefabs/Ut01", standing on its wheels and a jack stand, with the
@@ -42,28 +53,34 @@ internal static class TrailerTemplates
 
     public static readonly TrailerSpec[] All =
     {
-        new("Ut01", "vontato_utanfuto_01", TrailerKind.Flatbed, "#3E7D3A", 5.0f, 1200f),
-        new("Ut02", "vontato_utanfuto_02", TrailerKind.Tipper, "#B23A2E", 4.6f, 1600f),
-        new("Ut03", "vontato_utanfuto_03", TrailerKind.BaleWagon, "#D9A22B", 5.4f, 1300f),
-        new("Ut04", "vontato_utanfuto_04", TrailerKind.Cage, "#3C6FB4", 5.0f, 1300f),
-        new("Ut05", "vontato_utanfuto_05", TrailerKind.Flatbed, "#E07B28", 6.0f, 1500f),
-        new("Ut06_milk", "vontato_utanfuto_06Milk", TrailerKind.Tank, "#F4F4EF", 4.6f, 1900f, "#3A78C0"),
-        new("Ut06_water", "vontato_utanfuto_06Water", TrailerKind.Tank, "#2F7FD0", 4.6f, 1900f, "#E8E8E8"),
-        new("Ut06_gas", "vontato_utanfuto_06Gas", TrailerKind.Tank, "#E8C22A", 4.6f, 1900f, "#C0281E"),
-        new("Ut06_soda", "vontato_utanfuto_06Soda", TrailerKind.Tank, "#D8457E", 4.6f, 1900f, "#7AD04A"),
-        new("Ut08", "vontato_utanfuto_08", TrailerKind.Logs, "#6E4A2E", 5.6f, 1400f),
-        new("Ut07", "vontato_utanfuto_07", TrailerKind.Dropside, "#8E969C", 4.2f, 1100f),
-        new("Ut09", "vontato_utanfuto_09", TrailerKind.Livestock, "#9C7A4E", 4.6f, 1500f),
-        new("Ut10", "vontato_utanfuto_10", TrailerKind.Grain, "#6FA23A", 5.0f, 1500f, "#E6D27A"),
-        new("Ut11", "vontato_utanfuto_11", TrailerKind.LowLoader, "#4A4F57", 6.0f, 1500f, "#E0B020"),
+        new("Ut01", TrailerKind.Flatbed, "#3E7D3A", 5.0f, 1200f),
+        new("Ut02", TrailerKind.Tipper, "#B23A2E", 4.6f, 1600f),
+        new("Ut03", TrailerKind.BaleWagon, "#D9A22B", 5.4f, 1300f),
+        new("Ut04", TrailerKind.Cage, "#3C6FB4", 5.0f, 1300f),
+        new("Ut05", TrailerKind.Flatbed, "#E07B28", 6.0f, 1500f),
+        new("Ut06_milk", TrailerKind.Tank, "#F4F4EF", 4.6f, 1900f, "#3A78C0"),
+        new("Ut06_water", TrailerKind.Tank, "#2F7FD0", 4.6f, 1900f, "#E8E8E8"),
+        new("Ut06_gas", TrailerKind.Tank, "#E8C22A", 4.6f, 1900f, "#C0281E"),
+        new("Ut06_soda", TrailerKind.Tank, "#D8457E", 4.6f, 1900f, "#7AD04A"),
+        new("Ut08", TrailerKind.Logs, "#6E4A2E", 5.6f, 1400f),
+        new("Ut07", TrailerKind.Dropside, "#8E969C", 4.2f, 1100f),
+        new("Ut09", TrailerKind.Livestock, "#9C7A4E", 4.6f, 1500f),
+        new("Ut10", TrailerKind.Grain, "#6FA23A", 5.0f, 1500f, "#E6D27A"),
+        new("Ut11", TrailerKind.LowLoader, "#4A4F57", 6.0f, 1500f, "#E0B020"),
     };
 
+    /// <summary>Both forms of every trailer, in the order of the game's trailer table.</summary>
     public static IEnumerable<(string Name, JsonObject Template)> Templates()
     {
-        foreach (var spec in All)
+        var unknown = All.Where(s => !CarProperties.Rows.Any(r => r.Trailer == s.Name)).Select(s => s.Name).ToList();
+        if (unknown.Count > 0)
+            throw new InvalidOperationException($"TrailerTemplates.All has bodies for trailers the game's table (CarProperties.Rows) does not list: {string.Join(", ", unknown)}.");
+        foreach (var (trailer, _, coupled) in CarProperties.Rows)
         {
-            yield return (spec.Name, Build(spec, coupled: false));
-            yield return (spec.Name + "_b", Build(spec, coupled: true));
+            var spec = All.FirstOrDefault(s => s.Name == trailer)
+                ?? throw new InvalidOperationException($"The game's trailer table names '{trailer}', which has no body in TrailerTemplates.All.");
+            yield return (trailer, Build(spec, coupled: false));
+            yield return (coupled, Build(spec, coupled: true));
         }
     }
 
@@ -71,7 +88,7 @@ internal static class TrailerTemplates
 
     private static JsonObject Build(TrailerSpec spec, bool coupled)
     {
-        string name = coupled ? spec.Name + "_b" : spec.Name;
+        string name = coupled ? spec.Coupled : spec.Name;
         float half = spec.Length / 2;
         var eye = EyeLocal(spec);
 

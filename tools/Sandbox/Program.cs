@@ -1,16 +1,19 @@
 using System.Globalization;
 using Glenhaul.Platform;
 using Glenhaul.Sandbox;
+using Glenhaul.Tools.ContentGen;
 
 // The rendering sandbox: opens the "Sandbox" scene in the window host without the game's menus.
 //   Sandbox [--size 1280x720] [--frames N] [--screenshot file.png] [--orbit radius height]
 //                                                                     run it (N frames, then a screenshot and exit)
-//   Sandbox generate <content folder>                                 rewrite the sandbox scene, templates and assets
+//   Sandbox generate [content folder]                                 rewrite the sandbox scene, templates and assets
+//                                                                     (default: tools/Sandbox/content)
 if (args.Length >= 1 && args[0] == "generate")
 {
-    var root = args.Length >= 2 ? args[1] : Path.Combine(Directory.GetCurrentDirectory(), "content");
+    var root = OutputFolder.FromArgs(args[1..], SandboxGenerator.DefaultFolder, "Sandbox generate [content folder]");
+    if (root is null) return 2;
     SandboxGenerator.Write(root);
-    Console.WriteLine($"Sandbox content written under {Path.GetFullPath(root)}");
+    Console.WriteLine($"Sandbox content written under {root}");
     return 0;
 }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Glenhaul.Platform;
+using Glenhaul.Tools.ContentGen;
+using static Glenhaul.Tools.ContentGen.Json;
 
 namespace Glenhaul.Sandbox;
 
@@ -14,23 +15,21 @@ internal static class SandboxGenerator
     private const int PropCount = 3000;
     private const int HeightSize = 129;
     private static readonly Vector3 TerrainSize = new(400, 22, 400);
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    /// <summary>Where the sandbox's content lives in the repository; the sandbox's build copies it beside the program.</summary>
+    public static string DefaultFolder => Path.Combine(Repository.Root, "tools", "Sandbox", "content");
 
     public static void Write(string root)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Directory.CreateDirectory(Path.Combine(root, "terrain"));
-        Directory.CreateDirectory(Path.Combine(root, "textures/sandbox"));
-        Directory.CreateDirectory(Path.Combine(root, "prefabs/sandbox"));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
 
         var heights = MakeHeights();
         File.WriteAllBytes(Path.Combine(root, "terrain/sandbox_height.raw"), heights.ToRaw16());
         SandboxTextures.WriteAll(Path.Combine(root, "textures/sandbox"));
 
         foreach (var (name, template) in SandboxProps.Templates())
-            Save(Path.Combine(root, $"prefabs/sandbox/{name}.json"), template);
-        Save(Path.Combine(root, "scenes/Sandbox.json"), Scene(heights));
+            JsonFile.Write(Path.Combine(root, $"prefabs/sandbox/{name}.json"), template);
+        JsonFile.Write(Path.Combine(root, "scenes/Sandbox.json"), Scene(heights));
     }
 
     private static HeightMap MakeHeights()
@@ -58,8 +57,8 @@ internal static class SandboxGenerator
         var objects = new JsonArray
         {
             // The sandbox program puts its controller here; the scene itself uses engine components only.
-            Obj("Sandbox"),
-            Obj("Main Camera", tag: "MainCamera", position: V(200, 50, 40), components: Arr(
+            Entry("Sandbox"),
+            Entry("Main Camera", tag: "MainCamera", position: V(200, 50, 40), components: Arr(
                 Comp("Camera", new JsonObject
                 {
                     ["FieldOfView"] = 55, ["NearClipPlane"] = 0.5, ["FarClipPlane"] = 600,
@@ -67,12 +66,12 @@ internal static class SandboxGenerator
                     ["LayerCullDistances"] = LayerDistances(),
                 }),
                 Comp("AudioListener"))),
-            Obj("Sun", rotation: V(50, -35, 0), components: Arr(Comp("Light", new JsonObject
+            Entry("Sun", rotation: V(50, -35, 0), components: Arr(Comp("Light", new JsonObject
             {
                 ["Color"] = "#FFF4E0", ["Intensity"] = 1.0, ["AmbientColor"] = "#6E7E92",
                 ["Fog"] = true, ["FogColor"] = "#9EC2E0", ["FogStart"] = 130, ["FogEnd"] = 320,
             }))),
-            Obj("Terrain", tag: "terrain", layer: "Terrain", components: Arr(Comp("Terrain", new JsonObject
+            Entry("Terrain", tag: "terrain", layer: "Terrain", components: Arr(Comp("Terrain", new JsonObject
             {
                 ["HeightMap"] = "terrain/sandbox_height",
                 ["Size"] = V(TerrainSize.X, TerrainSize.Y, TerrainSize.Z),
@@ -83,12 +82,12 @@ internal static class SandboxGenerator
                     ["DetailTexture"] = "textures/sandbox/detail", ["DetailTextureScale"] = V2(20, 20),
                 },
             }))),
-            Obj("Pond", position: V(260, Ground(heights, 260, 150) + 0.6f, 150), scale: V(2.2f, 1, 1.4f), components: Arr(Comp("MeshRenderer", new JsonObject
+            Entry("Pond", position: V(260, Ground(heights, 260, 150) + 0.6f, 150), scale: V(2.2f, 1, 1.4f), components: Arr(Comp("MeshRenderer", new JsonObject
             {
                 ["Mesh"] = "builtin/plane",
                 ["Material"] = new JsonObject { ["Shader"] = "Transparent", ["Color"] = "#3C78B4A0" },
             }))),
-            Obj("Tractor", template: "prefabs/sandbox/tractor", position: V(200, Ground(heights, 200, 200), 200), rotation: V(0, 30, 0)),
+            Entry("Tractor", template: "prefabs/sandbox/tractor", position: V(200, Ground(heights, 200, 200), 200), rotation: V(0, 30, 0)),
         };
         foreach (var prop in Props(heights)) objects.Add(prop);
         objects.Add(SandboxWidgets.Gui());
@@ -98,7 +97,8 @@ internal static class SandboxGenerator
     private static JsonArray LayerDistances()
     {
         var a = new JsonArray();
-        for (int i = 0; i < 32; i++) a.Add(i == 12 ? 300 : 0);
+        int props = LayerNames.Game.Index("Props");
+        for (int i = 0; i < 32; i++) a.Add(i == props ? 300 : 0);
         return a;
     }
 
@@ -128,38 +128,13 @@ internal static class SandboxGenerator
     }
 
     private static JsonObject Prop(HeightMap heights, string kind, int n, float x, float z, float yaw, float scale) =>
-        Obj($"{kind} {n}", template: $"prefabs/sandbox/{kind}", position: V(x, Ground(heights, x, z), z), rotation: V(0, MathF.Round(yaw), 0), scale: scale);
+        Entry($"{kind} {n}", template: $"prefabs/sandbox/{kind}", position: V(x, Ground(heights, x, z), z), rotation: V(0, MathF.Round(yaw), 0), scale: Scale(scale));
 
-    private static void Save(string file, JsonNode node) => File.WriteAllText(file, node.ToJsonString(Indented) + "\n");
+    // ---- the sandbox's numbers keep two decimals ----
 
-    // ---- small JSON helpers shared by the content writers ----
+    internal static JsonArray V(float x, float y, float z) => Vec(new Vector3(x, y, z), digits: 2);
+    internal static JsonArray V2(float x, float y) => Vec(x, y, digits: 2);
 
-    internal static JsonArray V(float x, float y, float z) => new(R(x), R(y), R(z));
-    internal static JsonArray V2(float x, float y) => new(R(x), R(y));
-    private static JsonNode R(float v) => JsonValue.Create(MathF.Round(v, 2));
-    internal static JsonArray Arr(params JsonNode[] items) => new(items);
-
-    internal static JsonObject Comp(string type, JsonObject? fields = null)
-    {
-        var c = new JsonObject { ["type"] = type };
-        if (fields is not null) c["fields"] = fields;
-        return c;
-    }
-
-    internal static JsonObject Obj(string name, string? tag = null, string? layer = null, JsonArray? position = null, JsonArray? rotation = null,
-        object? scale = null, string? template = null, JsonArray? components = null, JsonArray? children = null, bool? active = null)
-    {
-        var o = new JsonObject { ["name"] = name };
-        if (template is not null) o["template"] = template;
-        if (tag is not null) o["tag"] = tag;
-        if (layer is not null) o["layer"] = layer;
-        if (active is not null) o["active"] = active;
-        if (position is not null) o["position"] = position;
-        if (rotation is not null) o["rotation"] = rotation;
-        if (scale is float f) { if (MathF.Abs(f - 1f) > 1e-3f) o["scale"] = MathF.Round(f, 2); }
-        else if (scale is JsonArray a) o["scale"] = a;
-        if (components is not null) o["components"] = components;
-        if (children is not null) o["children"] = children;
-        return o;
-    }
+    /// <summary>A uniform scale, left out when it is 1.</summary>
+    private static JsonNode? Scale(float f) => MathF.Abs(f - 1f) > 1e-3f ? JsonValue.Create(Round(f, 2)) : null;
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using static Glenhaul.Sandbox.SandboxGenerator;
+using static Glenhaul.Tools.ContentGen.Json;
 
 namespace Glenhaul.Sandbox;
 
@@ -49,10 +50,10 @@ internal static class SandboxProps
             parts.Add(Part(side < 0 ? "Front hub L" : "Front hub R", "cylinder/12", hub, V(side * 1.06f, 0.5f, 1.55f), V(0.45f, 0.04f, 0.45f), rotation: V(0, 0, 90)));
             parts.Add(Part(side < 0 ? "Mudguard L" : "Mudguard R", "box", green, V(side * 1.05f, 1.95f, -0.85f), V(0.7f, 0.08f, 1.9f)));
         }
-        return Obj("Tractor", tag: "traktor", layer: "Vehicle", children: parts);
+        return Entry("Tractor", tag: "traktor", layer: "Vehicle", children: parts);
     }
 
-    private static JsonObject Prop(string name, params JsonObject[] parts) => Obj(name, layer: "Props", children: new JsonArray(parts));
+    private static JsonObject Prop(string name, params JsonObject[] parts) => Entry(name, layer: "Props", children: new JsonArray(parts));
 
     private static JsonObject Part(string name, string mesh, string color, JsonArray position, JsonArray scale, JsonArray? rotation = null,
         string shader = "Lit", string alpha = "", JsonArray? lods = null)
@@ -63,7 +64,7 @@ internal static class SandboxProps
             ["Material"] = new JsonObject { ["Color"] = color + alpha, ["Shader"] = shader },
         }));
         if (lods is not null) components.Add(Comp("LodGroup", new JsonObject { ["Levels"] = lods }));
-        return Obj(name, layer: "Props", position: position, rotation: rotation, scale: scale, components: components);
+        return Entry(name, layer: "Props", position: position, rotation: rotation, scale: scale, components: components);
     }
 
     private static JsonArray Lods(params (float Distance, string Mesh)[] levels)

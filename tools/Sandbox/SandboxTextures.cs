@@ -1,11 +1,10 @@
 using Glenhaul.Platform;
-using Raylib_cs;
-using Color = Glenhaul.Platform.Color;
+using Glenhaul.Tools.ContentGen;
 
 namespace Glenhaul.Sandbox;
 
 /// <summary>Paints the sandbox textures in code and writes them as PNG files.</summary>
-internal static unsafe class SandboxTextures
+internal static class SandboxTextures
 {
     public static void WriteAll(string folder)
     {
@@ -47,13 +46,6 @@ internal static unsafe class SandboxTextures
         });
     }
 
-    private static void Write(string file, int w, int h, Func<int, int, Color> pixel)
-    {
-        var tex = Texture.FromColors(Path.GetFileNameWithoutExtension(file), w, h, pixel);
-        fixed (byte* p = tex.Pixels)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (!Raylib.ExportImage(image, file)) throw new IOException($"Could not write {file}.");
-        }
-    }
+    private static void Write(string file, int w, int h, Func<int, int, Color> pixel) =>
+        PngFile.WriteRgba(file, w, h, Texture.FromColors(Path.GetFileNameWithoutExtension(file), w, h, pixel).Pixels!);
 }

@@ -16,7 +16,7 @@ internal sealed class PhysicsScene : IDisposable
     private PhysicsScene(string scene, string? contentRoot, bool ownsContent)
     {
         if (ownsContent) ownedContent = contentRoot;
-        Host = new HeadlessHost(new EngineOptions { ContentRoot = contentRoot ?? RepoContent, FirstScene = scene });
+        Host = new HeadlessHost(new EngineOptions { ContentRoot = contentRoot ?? TestHosts.ContentRoot, FirstScene = scene });
         Host.FrameTime = 0.02f;
         Host.Start();
         World = Host.Engine.GetOrAddSystem<PhysicsWorld>();
@@ -26,27 +26,12 @@ internal sealed class PhysicsScene : IDisposable
 
     public PhysicsWorld World { get; }
 
-    /// <summary>The repository's content folder, found upward from the test binaries.</summary>
-    public static string RepoContent
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "project.json")) && Directory.Exists(Path.Combine(candidate, "prefabs", "physics")))
-                    return candidate;
-            }
-            throw new DirectoryNotFoundException("The repository's content folder was not found above " + AppContext.BaseDirectory);
-        }
-    }
-
     /// <summary>A fresh content folder per scene: tests run in parallel, and each deletes its own.</summary>
     private static string MakeEmptyContent()
     {
         var root = Path.Combine(Path.GetTempPath(), "glenhaul-physics-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.Copy(Path.Combine(RepoContent, "project.json"), Path.Combine(root, "project.json"), overwrite: true);
+        File.Copy(Path.Combine(TestHosts.ContentRoot, "project.json"), Path.Combine(root, "project.json"), overwrite: true);
         File.WriteAllText(Path.Combine(root, "scenes", "Empty.json"), "{\"objects\": []}");
         // A 5 x 5 height map rising along +Z from 0 to full height, and a file of the wrong length.
         Directory.CreateDirectory(Path.Combine(root, "terrain"));

@@ -3,13 +3,8 @@ namespace Glenhaul.Platform.Tests.Rendering;
 /// <summary>The committed sandbox scene loads with engine components only and holds what the sandbox promises.</summary>
 public class SandboxContentTests
 {
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "content", "project.json")) && Directory.Exists(Path.Combine(dir.FullName, "src")))
-                return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-    }
+    /// <summary>The sandbox's content with the game's layer names, copied beside the tests by the build.</summary>
+    private static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "sandboxcontent");
 
     [Fact]
     public void The_sandbox_scene_loads_and_draws_headless()

@@ -1,29 +1,37 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Glenhaul.Tools.FarmGen;
+namespace Glenhaul.Tools.ContentGen;
 
-/// <summary>Writes RGB images as PNG files: the few chunks an image needs, compressed with the framework's zlib.</summary>
-internal static class PngWriter
+/// <summary>Writes 8-bit RGB or RGBA images as PNG files: the few chunks an image needs, compressed with the framework's zlib.</summary>
+public static class PngFile
 {
-    public static void WriteRgb(string file, int width, int height, byte[] rgb)
+    public static void WriteRgb(string file, int width, int height, byte[] rgb) => Write(file, width, height, rgb, channels: 3);
+
+    public static void WriteRgba(string file, int width, int height, byte[] rgba) => Write(file, width, height, rgba, channels: 4);
+
+    private static void Write(string file, int width, int height, byte[] pixels, int channels)
     {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height * channels)
+            throw new ArgumentException($"{file}: {pixels.Length} bytes do not make a {width}x{height} image of {channels} channels.");
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var output = File.Create(file);
         output.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 2; // colour type: RGB
+        header[9] = (byte)(channels == 4 ? 6 : 2); // colour type: RGBA or RGB
         WriteChunk(output, "IHDR", header);
 
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
         {
+            int stride = width * channels;
             for (int y = 0; y < height; y++)
             {
                 z.WriteByte(0); // no filter
-                z.Write(rgb, y * width * 3, width * 3);
+                z.Write(pixels, y * stride, stride);
             }
         }
         WriteChunk(output, "IDAT", raw.ToArray());

@@ -1,9 +1,6 @@
-#:project ../../src/game/Glenhaul.csproj
-#:property PublishAot=false
-#:property JsonSerializerIsReflectionEnabledByDefault=true
 // Photographs each garage tractor standing on the flat test ground, to check the models read as what they are.
 // Needs a display (Xvfb will do). From the repository root:
-//   xvfb-run -s "-screen 0 1280x720x24" dotnet run tools/TractorShots/TractorShots.cs -- <output folder>
+//   xvfb-run -s "-screen 0 1280x720x24" dotnet run --project tools/TractorShots -- <output folder>
 using System.Numerics;
 using Glenhaul;
 using Glenhaul.Platform;

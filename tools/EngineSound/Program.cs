@@ -1,7 +1,11 @@
-// Makes content/sounds/engine_loop.wav, the tractor engine's running loop: a slow diesel beat of firing pulses over
-// a low hum. Every part repeats a whole number of times in the loop, so it plays seamlessly with Loop set, and the
-// driving model raises its pitch under load. Run from the repository root: dotnet run tools/EngineSound/EngineSound.cs
-using System.Text;
+using Glenhaul.Tools.ContentGen;
+
+// Writes sounds/engine_loop.wav into a content folder (default: the repository's content/): the tractor engine's
+// running loop, a slow diesel beat of firing pulses over a low hum. Every part repeats a whole number of times in the
+// loop, so it plays seamlessly with Loop set, and the driving model raises its pitch under load.
+//   dotnet run --project tools/EngineSound [-- <content folder>]
+var content = OutputFolder.FromArgs(args, Repository.GameContent, "EngineSound [content folder]");
+if (content is null) return 2;
 
 const int rate = 22050;
 const double seconds = 2.0;
@@ -32,16 +36,7 @@ for (int i = 0; i < frames; i++)
         + 0.05 * Math.Sin(2 * Math.PI * 5 * firing * t + 1.3);
 }
 double peak = samples.Max(Math.Abs);
-var root = args.Length > 0 ? args[0] : ".";
-var path = Path.Combine(root, "content", "sounds", "engine_loop.wav");
-Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-using (var w = new BinaryWriter(File.Create(path)))
-{
-    int bytes = frames * 2;
-    w.Write(Encoding.ASCII.GetBytes("RIFF")); w.Write(36 + bytes); w.Write(Encoding.ASCII.GetBytes("WAVE"));
-    w.Write(Encoding.ASCII.GetBytes("fmt ")); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate);
-    w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
-    w.Write(Encoding.ASCII.GetBytes("data")); w.Write(bytes);
-    foreach (var s in samples) w.Write((short)Math.Round(s / peak * 0.8 * 32767));
-}
+var path = Path.Combine(content, "sounds", "engine_loop.wav");
+WavFile.WriteMono16(path, samples.Select(s => (short)Math.Round(s / peak * 0.8 * 32767)).ToArray(), rate);
 Console.WriteLine($"Wrote {path}: {frames} frames at {rate} Hz.");
+return 0;

@@ -1,0 +1,16 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Glenhaul.Tools.ContentGen;
+
+/// <summary>Writes scene and template files, all in one layout: indented by two spaces, ending with a newline.</summary>
+public static class JsonFile
+{
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    public static void Write(string file, JsonNode node)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        File.WriteAllText(file, node.ToJsonString(Indented) + "\n");
+    }
+}
