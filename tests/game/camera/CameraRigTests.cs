@@ -37,6 +37,45 @@ public class CameraRigTests
         Assert.Equal(tractor.Position + CameraAttacher.DefaultOffsetTrailer, cam.newTarget);
     }
 
+    [Fact]
+    public void A_destroyed_target_is_no_target()
+    {
+        using var host = Host();
+        var trailer = new SceneObject("Ut01_b(Clone)");
+        trailer.Transform.Position = new Vector3(38, 0, 0);
+        var cam = new SceneObject("Main Camera").AddComponent<CameraAttacher>();
+        cam.target = trailer.Transform;
+        host.RunFrames(10);
+
+        EngineObject.Destroy(trailer);
+        host.RunFrame();
+        var left = cam.Transform.Position;
+        host.RunSeconds(2f);
+        Assert.Equal(left, cam.Transform.Position);
+        Assert.Null(cam.target);
+    }
+
+    [Fact]
+    public void An_inactive_target_holds_the_camera_until_it_is_active_again()
+    {
+        using var host = Host();
+        var tractor = new SceneObject("Tractor");
+        var cam = new SceneObject("Main Camera").AddComponent<CameraAttacher>();
+        cam.target = tractor.Transform;
+        host.RunFrames(10);
+
+        tractor.SetActive(false);
+        tractor.Transform.Position = new Vector3(0, 0, 50);
+        var held = cam.Transform.Position;
+        host.RunSeconds(1f);
+        Assert.Equal(held, cam.Transform.Position);
+        Assert.Same(tractor.Transform, cam.target);
+
+        tractor.SetActive(true);
+        host.RunSeconds(6f);
+        AssertNear(new Vector3(0, 8, 40), cam.Transform.Position, 0.05f);
+    }
+
     [Theory]
     [InlineData(350f, 10f, 20f)]
     [InlineData(10f, 350f, -20f)]
