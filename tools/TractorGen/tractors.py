@@ -66,10 +66,10 @@ def tractor(model):
     kids.append({"name": "CenterOfMass", "layer": "Vehicle", "position": s.get("com", [0, 0.55, -0.2])})
     kids.append({"name": "TrJoin", "layer": "Vehicle", "position": [0, 0.65, rz - 1.05],
                  "components": [{"type": "SphereCollider", "fields": {"Radius": 0.15, "IsTrigger": True}}]})
-    # Behind the hitch, knee to bed height: touches a parked trailer's drawbar and stand while the hitch backs up
-    # to its eye (within about 1.8 m), and the camera rises to the view from above.
-    kids.append({"name": "CameraZone", "layer": "Vehicle", "position": [0, 0.9, rz - 2.05],
-                 "components": [{"type": "BoxCollider", "fields": {"Size": [1.6, 1.0, 2.0], "IsTrigger": True}},
+    # Behind the hitch, from just above the ground to bed height: touches a parked trailer's drawbar and jack stand
+    # while the hitch backs up to its eye (from about 1.8 m), and the camera rises to the view from above.
+    kids.append({"name": "CameraZone", "layer": "Vehicle", "position": [0, 0.75, rz - 2.05],
+                 "components": [{"type": "BoxCollider", "fields": {"Size": [1.6, 1.3, 2.0], "IsTrigger": True}},
                                 {"type": "CameraChangeCollider"}]})
     for nm, x, z, r, susp, m in [("WheelFL", -fx, fz, fr, fs, 30), ("WheelFR", fx, fz, fr, fs, 30),
                                   ("WheelRL", -rx, rz, rr, rs, 80), ("WheelRR", rx, rz, rr, rs, 80)]:
