@@ -7,7 +7,7 @@ namespace Glenhaul;
 /// The damped chase camera of a level: follows its target from behind and above, turning the short way round.
 /// Other code switches views with <see cref="ShowChase"/>, <see cref="ShowCoupled"/> and <see cref="ShowFromAbove"/>
 /// (or by setting <see cref="target"/>, <see cref="distance"/> and <see cref="height"/>, then <see cref="SetOffsets"/>).
-/// Where solid scenery stands between the look-at point and the chase position, the camera stands in front of it.
+/// Where solid scenery stands behind the tractor, the camera rises over it or comes in front of it (<see cref="SceneryAvoidance"/>).
 /// </summary>
 public sealed class CameraAttacher : Component
 {
@@ -38,8 +38,10 @@ public sealed class CameraAttacher : Component
     /// <summary>Metres per second the camera moves back out once the way behind it is clear again.</summary>
     public float pullOutSpeed = 3f;
 
-    private CameraClearance? clearance;
-    private float pulledIn;
+    /// <summary>The view from above for hooking up; a camera with scenery right behind the tractor also rises toward it.</summary>
+    internal const float AboveDistance = 2f, AboveHeight = 20f;
+
+    private SceneryAvoidance? avoidance;
     private float chaseHeight;
     private Vector3 placedAt;
     private bool placed;
@@ -80,8 +82,8 @@ public sealed class CameraAttacher : Component
     /// <summary>The steep view from above for hooking up; the target stays.</summary>
     public void ShowFromAbove()
     {
-        distance = 2f;
-        height = 20f;
+        distance = AboveDistance;
+        height = AboveHeight;
         SetOffsets();
     }
 
@@ -112,44 +114,22 @@ public sealed class CameraAttacher : Component
         float wantedYaw = followed.EulerAngles.Y;
         float wantedHeight = followed.Position.Y + height;
 
-        // The damped height is that of the chase position, not of a camera pulled in front of a wall; a camera
-        // moved by other code starts again from where it was put.
+        // The damped height is that of the free chase position, not of a camera risen over a roof or come in front
+        // of a wall; a camera moved by other code starts again from where it was put.
         if (!placed || Vector3.DistanceSquared(Transform.Position, placedAt) > 1e-6f) chaseHeight = Transform.Position.Y;
         float yaw = LerpAngle(Transform.EulerAngles.Y, wantedYaw, rotationDamping * dt);
         chaseHeight = Lerp(chaseHeight, wantedHeight, heightDamping * dt);
 
         newTarget = followed.Position + (bEnableOffset ? Offset_Futo : Offset_noFuto);
-        var back = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0, yaw, 0)) * distance;
-        var chase = newTarget - back;
+        var forward = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0, yaw, 0));
+        var chase = newTarget - forward * distance;
         chase.Y = chaseHeight;
 
-        Transform.Position = ClearOf(newTarget, chase, dt);
+        avoidance ??= new SceneryAvoidance(new CameraClearance(obstacleLayers));
+        Transform.Position = avoidance.Place(newTarget, chase, this, dt);
         Transform.LookAt(newTarget);
         placedAt = Transform.Position;
         placed = true;
-    }
-
-    /// <summary>
-    /// The chase position, or the nearest point to it on the line from the look-at point that has nothing solid in
-    /// between. A surface on the line brings the camera in front of it at once (it must never stand inside scenery
-    /// or lose sight of the tractor); the clearance from surfaces beside the line is taken at
-    /// <see cref="pullInSpeed"/>, and the way back out at <see cref="pullOutSpeed"/>, so the camera glides rather than
-    /// jumps when a roof edge or a wall corner slips into view.
-    /// </summary>
-    private Vector3 ClearOf(Vector3 lookAt, Vector3 chase, float dt)
-    {
-        var line = chase - lookAt;
-        float full = line.Length();
-        if (full < CameraClearance.MinDistance) return chase;
-        var direction = line / full;
-        clearance ??= new CameraClearance(obstacleLayers);
-        var (hard, soft) = clearance.ClearDistance(lookAt, direction, full, obstacleClearance);
-        float mustCome = full - hard, wantsCome = full - soft;
-        if (pulledIn < wantsCome) pulledIn = MathF.Min(wantsCome, pulledIn + MathF.Max(0f, pullInSpeed) * dt);
-        else pulledIn = MathF.Max(wantsCome, pulledIn - MathF.Max(0f, pullOutSpeed) * dt);
-        pulledIn = MathF.Max(pulledIn, mustCome);
-        float along = Math.Clamp(full - pulledIn, MathF.Min(CameraClearance.MinDistance, hard), hard);
-        return lookAt + direction * along;
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);

@@ -56,6 +56,9 @@ internal sealed class CameraClearance
         return (hard, soft);
     }
 
+    /// <summary>How far along the line itself the first surface is: <paramref name="length"/> when there is none.</summary>
+    public float OnLine(Vector3 from, Vector3 direction, float length) => Nearest(from, direction, length);
+
     /// <summary>The camera stays this far in front of the surface its line meets.</summary>
     private const float SurfaceGap = 0.1f;
 

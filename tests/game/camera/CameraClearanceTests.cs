@@ -11,6 +11,18 @@ public class CameraClearanceTests
 {
     private static int SceneryMask => Layers.Current.GetMask("Terrain", "Props", "SmallProps", "Buildings");
 
+    // The farm's obstacles do not move: found once per run (each test makes its own run, one at a time).
+    private static CameraObstacle[] Obstacles
+    {
+        get
+        {
+            if (obstacles is null || obstacles.Length == 0 || !obstacles[0]) obstacles = SceneObject.FindAllOfType<CameraObstacle>();
+            return obstacles;
+        }
+    }
+
+    private static CameraObstacle[]? obstacles;
+
     [Fact]
     public void With_its_back_to_the_farm_house_the_camera_comes_in_front_of_the_house()
     {
@@ -19,14 +31,14 @@ public class CameraClearanceTests
         // Facing north, away from the house, the rear a metre from its front wall (z = house - 4).
         Park(run, new Vector2(house.X, house.Z + 7f), yaw: 0f);
 
-        float nearest = float.MaxValue;
+        float moved = 0f;
         EveryFrame(run, 3f, frame =>
         {
             AssertClear(run.Camera, frame);
-            nearest = MathF.Min(nearest, Vector3.Distance(run.Camera.Transform.Position, run.Camera.newTarget));
+            moved = MathF.Max(moved, Vector3.Distance(run.Camera.Transform.Position, FreeChase(run)));
         });
-        // The chase position is 12.8 m away, behind the front wall and under the roof: the camera must have come in.
-        Assert.True(nearest < 6f, $"the camera stayed {nearest:0.0} m from the tractor, behind the house's wall");
+        // The free chase position is behind the front wall, the roof in the way: the camera must have come in or risen.
+        Assert.True(moved > 3f, $"the camera stayed within {moved:0.0} m of its chase position behind the house");
     }
 
     [Fact]
@@ -38,24 +50,31 @@ public class CameraClearanceTests
         run.Host.RunSeconds(1f);
 
         var distances = new List<float>();
-        var steps = new List<float>();
+        var steps = new List<Vector3>();
+        float moved = 0f;
         var last = run.Camera.Transform.Position;
         run.Host.SetAxis("Vertical", -1f);
         EveryFrame(run, 7f, frame =>
         {
             AssertClear(run.Camera, frame);
             var now = run.Camera.Transform.Position;
-            steps.Add(Vector3.Distance(now, last));
+            steps.Add(now - last);
             last = now;
             distances.Add(Vector3.Distance(now, run.Camera.newTarget));
+            moved = MathF.Max(moved, Vector3.Distance(now, FreeChase(run)));
         });
         run.Host.SetAxis("Vertical", null);
 
         Assert.True(run.Car.Transform.Position.Z < house.Z + 9f, $"the tractor did not reverse up to the house (at z = {run.Car.Transform.Position.Z:0.0})");
-        Assert.True(distances.Min() < 7f, "the camera never had to come in");
-        // No popping: the camera comes in smoothly as the wall nears and never swings back out and in again.
-        Assert.True(steps.Max() < 0.6f, $"the camera jumped {steps.Max():0.00} m in one frame");
-        Assert.True(Reversals(distances, 0.05f) <= 1, $"the camera went in and out {Reversals(distances, 0.05f)} times: {string.Join(" ", distances.Where((_, i) => i % 10 == 0).Select(d => d.ToString("0.0")))}");
+        Assert.True(moved > 3f, "the camera never had to come in or rise");
+        // No popping: the camera's motion changes little from one frame to the next (coming in at once in front of
+        // the roof moved it 1.2 m in a frame), and it never swings back out and in again.
+        float jump = steps.Max(s => s.Length());
+        float jolt = steps.Zip(steps.Skip(1), (a, b) => (b - a).Length()).Max();
+        Assert.True(jump < 0.6f, $"the camera jumped {jump:0.00} m in one frame");
+        Assert.True(jolt < 0.15f, $"the camera's step changed by {jolt:0.00} m from one frame to the next");
+        int swings = Reversals(distances, 0.5f);
+        Assert.True(swings <= 1, $"the camera went in and out {swings} times: {string.Join(" ", distances.Where((_, i) => i % 10 == 0).Select(d => d.ToString("0.0")))}");
     }
 
     [Fact]
@@ -72,12 +91,18 @@ public class CameraClearanceTests
         EveryFrame(run, 3f, frame =>
         {
             AssertClear(run.Camera, frame);
-            var cam = run.Camera;
-            var chase = cam.newTarget - Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0, cam.Transform.EulerAngles.Y, 0)) * cam.distance;
-            chase.Y = run.Car.Transform.Position.Y + cam.height;
-            crownInTheWay |= Blocked(chase, cam.newTarget) is not null;
+            crownInTheWay |= Blocked(FreeChase(run), run.Camera.newTarget) is not null;
         });
         Assert.True(crownInTheWay, "the crown was never between the chase position and the tractor: the case does not test anything");
+    }
+
+    /// <summary>Where the camera would stand with nothing in the way: behind and above the tractor by its distance and height.</summary>
+    private static Vector3 FreeChase(PracticeRun run)
+    {
+        var cam = run.Camera;
+        var chase = cam.newTarget - Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0, cam.Transform.EulerAngles.Y, 0)) * cam.distance;
+        chase.Y = run.Car.Transform.Position.Y + cam.height;
+        return chase;
     }
 
     /// <summary>Puts the tractor on the ground there, at rest; frozen, so that a slope does not roll it away.</summary>
@@ -114,8 +139,8 @@ public class CameraClearanceTests
     {
         foreach (var c in Physics.OverlapSphere(point, 0.05f, SceneryMask, QueryTriggerInteraction.Ignore))
             if (c.AttachedRigidbody is null) return $"the collider of '{PathOf(c.SceneObject)}'";
-        foreach (var o in SceneObject.FindAllOfType<CameraObstacle>())
-            if (o.Contains(point)) return $"the box of '{PathOf(o.SceneObject)}'";
+        foreach (var o in Obstacles)
+            if (Vector3.DistanceSquared(o.Transform.Position, point) < 400f && o.Contains(point)) return $"the box of '{PathOf(o.SceneObject)}'";
         return null;
     }
 

@@ -124,8 +124,8 @@ public class CameraRigTests
             for (float s = 0f; s <= 1f; s += 0.02f)
                 Assert.False(obstacle.Contains(Vector3.Lerp(eye, cam.newTarget, s)), $"frame {frame}: the camera at {eye} looks through the obstacle");
         }
-        // The free chase position is 12.8 m out, behind the wall; the camera stands between the wall and the tractor.
-        Assert.InRange(Vector3.Distance(cam.Transform.Position, cam.newTarget), 1f, 6f);
+        // The free chase position, behind the wall, is not where the camera ended.
+        Assert.True(Vector3.Distance(cam.Transform.Position, new Vector3(0, 8, -10)) > 2f, $"the camera stands at {cam.Transform.Position}");
     }
 
     [Fact]
