@@ -56,6 +56,11 @@ internal sealed class CameraClearance
         return (hard, soft);
     }
 
+    /// <summary>Until <see cref="Unfocus"/>, only scenery reaching into this sphere is probed for camera obstacles.</summary>
+    public void Focus(Vector3 centre, float radius) => obstacles?.Focus(centre, radius);
+
+    public void Unfocus() => obstacles?.Unfocus();
+
     /// <summary>How far along the line itself the first surface is: <paramref name="length"/> when there is none.</summary>
     public float OnLine(Vector3 from, Vector3 direction, float length) => Nearest(from, direction, length);
 

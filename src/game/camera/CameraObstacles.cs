@@ -7,6 +7,8 @@ namespace Glenhaul;
 internal sealed class CameraObstacles : EngineSystem
 {
     private readonly List<CameraObstacle> all = new();
+    private readonly List<CameraObstacle> nearby = new();
+    private bool focused;
 
     /// <summary>The obstacles of the engine running on this thread, or null outside one.</summary>
     public static CameraObstacles? OfCurrentEngine() => Engine.Current?.GetOrAddSystem<CameraObstacles>();
@@ -22,6 +24,7 @@ internal sealed class CameraObstacles : EngineSystem
 
     public void Remove(CameraObstacle obstacle)
     {
+        nearby.Remove(obstacle);
         int i = obstacle.RegistryIndex;
         if (i < 0 || i >= all.Count || !ReferenceEquals(all[i], obstacle)) return;
         var last = all[^1];
@@ -31,11 +34,36 @@ internal sealed class CameraObstacles : EngineSystem
         obstacle.RegistryIndex = -1;
     }
 
-    /// <summary>The nearest entry of the ray into an obstacle within <paramref name="within"/>, else <paramref name="within"/>.</summary>
+    /// <summary>
+    /// Narrows the following <see cref="Nearest"/> calls to the obstacles that reach into the sphere: the camera's
+    /// rays of one frame all stay near its look-at point, and the farm has hundreds of obstacles.
+    /// </summary>
+    public void Focus(Vector3 centre, float radius)
+    {
+        nearby.Clear();
+        foreach (var o in all)
+        {
+            var (c, r) = o.Sphere;
+            if (r > 0f && Vector3.DistanceSquared(c, centre) <= (r + radius) * (r + radius)) nearby.Add(o);
+        }
+        focused = true;
+    }
+
+    /// <summary>Makes <see cref="Nearest"/> look at every obstacle again.</summary>
+    public void Unfocus()
+    {
+        nearby.Clear();
+        focused = false;
+    }
+
+    /// <summary>
+    /// The nearest entry of the ray into an obstacle within <paramref name="within"/>, else <paramref name="within"/>;
+    /// after <see cref="Focus"/>, only among the obstacles near its sphere.
+    /// </summary>
     public float Nearest(Vector3 origin, Vector3 unit, float within)
     {
         float best = within;
-        foreach (var o in all)
+        foreach (var o in focused ? nearby : all)
         {
             var (centre, radius) = o.Sphere;
             if (radius <= 0f) continue;

@@ -27,9 +27,21 @@ internal sealed class SceneryAvoidance(CameraClearance clearance)
     public Vector3 Place(Vector3 lookAt, Vector3 chase, CameraAttacher rig, float dt)
     {
         var above = AboveOf(lookAt, chase, rig.height);
-        float wanted = RiseNeeded(lookAt, chase, above, rig.obstacleClearance);
-        rise = Math.Clamp(SmoothDamp(rise, wanted, ref riseSpeed, wanted > rise ? RiseTime : SettleTime, dt), 0f, 1f);
-        return ClearOf(lookAt, Vector3.Lerp(chase, above, rise), rig, dt);
+        // Every ray of this frame starts within the widest margin of the look-at point and ends within the lookahead
+        // beyond the farther of the two ends.
+        float reach = MathF.Max(Vector3.Distance(lookAt, chase), Vector3.Distance(lookAt, above)) + SettleLookahead
+            + MathF.Max(SettleMargin, rig.obstacleClearance) * 2f;
+        clearance.Focus(lookAt, reach);
+        try
+        {
+            float wanted = RiseNeeded(lookAt, chase, above, rig.obstacleClearance);
+            rise = Math.Clamp(SmoothDamp(rise, wanted, ref riseSpeed, wanted > rise ? RiseTime : SettleTime, dt), 0f, 1f);
+            return ClearOf(lookAt, Vector3.Lerp(chase, above, rise), rig, dt);
+        }
+        finally
+        {
+            clearance.Unfocus();
+        }
     }
 
     /// <summary>The view from above over the same look-at point: at most its distance behind, its height higher up.</summary>
