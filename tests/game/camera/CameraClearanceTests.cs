@@ -96,6 +96,20 @@ public class CameraClearanceTests
         Assert.True(crownInTheWay, "the crown was never between the chase position and the tractor: the case does not test anything");
     }
 
+    [Fact]
+    public void Loading_the_farm_again_leaves_only_the_new_scene_s_obstacles()
+    {
+        using var host = new HeadlessHost(GameLauncher.Options(headless: true)).Start();
+        host.Engine.LoadSceneNow(PracticeLauncher.LevelScene);
+        host.RunFrame();
+        int once = CameraObstacles.OfCurrentEngine()!.Count;
+        host.Engine.LoadSceneNow(PracticeLauncher.LevelScene);
+        host.RunFrame();
+        Assert.True(once > 500, $"the farm has only {once} camera obstacles");
+        Assert.Equal(once, CameraObstacles.OfCurrentEngine()!.Count);
+        Assert.Equal(once, SceneObject.FindAllOfType<CameraObstacle>().Length);
+    }
+
     /// <summary>Where the camera would stand with nothing in the way: behind and above the tractor by its distance and height.</summary>
     private static Vector3 FreeChase(PracticeRun run)
     {
