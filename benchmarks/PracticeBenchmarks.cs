@@ -94,7 +94,7 @@ internal static class PracticeBenchmarks
     {
         var camera = Camera.Main!;
         int all = camera.CullingMask;
-        foreach (var (what, layers) in new[] { ("terrain", 1 << 8), ("props", 1 << 12), ("vehicles and trailers", (1 << 9) | (1 << 10) | (1 << 0)) })
+        foreach (var (what, layers) in new[] { ("terrain", 1 << 8), ("props and buildings", (1 << 12) | (1 << 18) | (1 << 19)), ("vehicles and trailers", (1 << 9) | (1 << 10) | (1 << 0)) })
         {
             camera.CullingMask = all & ~layers;
             Console.WriteLine($"  probe without {what,-24} median {Sample(host, () => { }).Median:0.00} ms");

@@ -9,6 +9,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["render"] = RenderBenchmarks.Run,
     ["driving"] = DrivingBenchmarks.Run,
     ["practice"] = PracticeBenchmarks.Run,
+    ["camera"] = CameraBenchmarks.Run,
 };
 if (which == "all")
 {

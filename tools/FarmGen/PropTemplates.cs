@@ -8,10 +8,15 @@ namespace Glenhaul.Tools.FarmGen;
 /// <summary>
 /// The farm's props, built from primitives in a flat-coloured low-poly style. Each is a template under
 /// prefabs/farm/, with static colliders so the tractor meets them solidly. The origin is at ground level.
+/// Trees are on "Props", the small things (fences, bushes, hay, signs) on "SmallProps" and buildings on "Buildings",
+/// so the camera can draw each group to its own distance. Tall drawn parts without a collider (crowns, roofs, tanks
+/// on legs) carry a <c>CameraObstacle</c>, so the chase camera does not sit inside them.
 /// </summary>
 internal static class PropTemplates
 {
     public const string PropsLayer = "Props";
+    public const string BuildingsLayer = "Buildings";
+    public const string SmallPropsLayer = "SmallProps";
 
     private const string Bark = "#6B4A2B", Leaf = "#3F7F3A", LeafDark = "#2F6A35", Pine = "#2E5E3B";
     private const string BarnRed = "#A8332B", Roof = "#4A4A52", White = "#EDE8DC", Wood = "#8A6642", Stone = "#9A968C", Metal = "#B8BEC4";
@@ -20,20 +25,20 @@ internal static class PropTemplates
     {
         ["OakTree"] = Template("OakTree", PropsLayer, new JsonArray(CylinderCollider(new(0, 1.5f, 0), 0.35f, 3f)),
             Part("Trunk", "cylinder", new(0, 1.5f, 0), new(0.6f, 3f, 0.6f), Bark),
-            Part("Crown", "sphere", new(0, 4.6f, 0), new(4.4f, 3.8f, 4.4f), Leaf),
-            Part("Crown2", "sphere", new(0.9f, 5.4f, 0.4f), new(2.6f, 2.4f, 2.6f), LeafDark)),
+            CameraSolid(Part("Crown", "sphere", new(0, 4.6f, 0), new(4.4f, 3.8f, 4.4f), Leaf)),
+            CameraSolid(Part("Crown2", "sphere", new(0.9f, 5.4f, 0.4f), new(2.6f, 2.4f, 2.6f), LeafDark))),
         ["PineTree"] = Template("PineTree", PropsLayer, new JsonArray(CylinderCollider(new(0, 1.5f, 0), 0.3f, 3f)),
             Part("Trunk", "cylinder", new(0, 1f, 0), new(0.45f, 2f, 0.45f), Bark),
-            Part("Lower", "cone", new(0, 3.2f, 0), new(3.6f, 3.6f, 3.6f), Pine),
-            Part("Upper", "cone", new(0, 5.4f, 0), new(2.4f, 2.8f, 2.4f), Pine)),
-        ["Bush"] = Template("Bush", PropsLayer, new JsonArray(),
+            CameraSolid(Part("Lower", "cone", new(0, 3.2f, 0), new(3.6f, 3.6f, 3.6f), Pine)),
+            CameraSolid(Part("Upper", "cone", new(0, 5.4f, 0), new(2.4f, 2.8f, 2.4f), Pine))),
+        ["Bush"] = Template("Bush", SmallPropsLayer, new JsonArray(),
             Part("Leaves", "sphere", new(0, 0.6f, 0), new(1.8f, 1.2f, 1.8f), LeafDark)),
-        ["Fence"] = Template("Fence", PropsLayer, new JsonArray(BoxCollider(new(0, 0.6f, 0), new(4f, 1.2f, 0.2f))),
+        ["Fence"] = Template("Fence", SmallPropsLayer, new JsonArray(BoxCollider(new(0, 0.6f, 0), new(4f, 1.2f, 0.2f))),
             Part("PostL", "box", new(-1.95f, 0.6f, 0), new(0.14f, 1.2f, 0.14f), Wood),
             Part("PostR", "box", new(1.95f, 0.6f, 0), new(0.14f, 1.2f, 0.14f), Wood),
             Part("RailLow", "box", new(0, 0.5f, 0), new(4f, 0.1f, 0.06f), Wood),
             Part("RailHigh", "box", new(0, 1f, 0), new(4f, 0.1f, 0.06f), Wood)),
-        ["HayStack"] = Template("HayStack", PropsLayer, new JsonArray(CylinderCollider(new(0, 0.6f, 0), 0.7f, 1.2f)),
+        ["HayStack"] = Template("HayStack", SmallPropsLayer, new JsonArray(CylinderCollider(new(0, 0.6f, 0), 0.7f, 1.2f)),
             Part("Bale", "cylinder", new(0, 0.6f, 0), new(1.4f, 1.2f, 1.4f), "#D8B860", new(0, 0, 90))),
         ["House"] = Building("House", new(10, 5, 8), White, Roof, door: "#5A3E2A"),
         ["Barn"] = Building("Barn", new(14, 7, 11), BarnRed, Roof, door: White),
@@ -46,7 +51,7 @@ internal static class PropTemplates
         ["GasStation"] = GasStation(),
         ["SodaFactory"] = SodaFactory(),
         ["Shed"] = Shed(),
-        ["Signpost"] = Template("Signpost", PropsLayer, new JsonArray(),
+        ["Signpost"] = Template("Signpost", SmallPropsLayer, new JsonArray(),
             Part("Pole", "box", new(0, 1.2f, 0), new(0.12f, 2.4f, 0.12f), Wood),
             Part("Board", "box", new(0, 2.1f, 0.08f), new(1.4f, 0.5f, 0.05f), "#E8D9A8")),
     };
@@ -58,44 +63,44 @@ internal static class PropTemplates
         float half = size.X / 2f;
         float slope = half / MathF.Cos(pitch * MathF.PI / 180f);
         float rise = half * MathF.Tan(pitch * MathF.PI / 180f);
-        return Template(name, PropsLayer, new JsonArray(BoxCollider(new(0, size.Y / 2, 0), size)),
+        return Template(name, BuildingsLayer, new JsonArray(BoxCollider(new(0, size.Y / 2, 0), size)),
             Part("Walls", "box", new(0, size.Y / 2, 0), size, walls),
-            Part("RoofL", "box", new(-half / 2, size.Y + rise / 2, 0), new(slope + 0.4f, 0.25f, size.Z + 0.6f), roof, new(0, 0, pitch)),
-            Part("RoofR", "box", new(half / 2, size.Y + rise / 2, 0), new(slope + 0.4f, 0.25f, size.Z + 0.6f), roof, new(0, 0, -pitch)),
-            Part("Gable", "box", new(0, size.Y + rise / 3, 0), new(half * 0.9f, rise * 0.66f, size.Z * 0.98f), walls),
+            CameraSolid(Part("RoofL", "box", new(-half / 2, size.Y + rise / 2, 0), new(slope + 0.4f, 0.25f, size.Z + 0.6f), roof, new(0, 0, pitch))),
+            CameraSolid(Part("RoofR", "box", new(half / 2, size.Y + rise / 2, 0), new(slope + 0.4f, 0.25f, size.Z + 0.6f), roof, new(0, 0, -pitch))),
+            CameraSolid(Part("Gable", "box", new(0, size.Y + rise / 3, 0), new(half * 0.9f, rise * 0.66f, size.Z * 0.98f), walls)),
             Part("Door", "box", new(0, 1.6f, size.Z / 2 + 0.03f), new(MathF.Min(3.2f, size.X * 0.3f), 3.2f, 0.08f), door),
             Part("WindowL", "box", new(-size.X * 0.3f, size.Y * 0.6f, size.Z / 2 + 0.03f), new(1.2f, 1f, 0.06f), "#9CC8E0"),
             Part("WindowR", "box", new(size.X * 0.3f, size.Y * 0.6f, size.Z / 2 + 0.03f), new(1.2f, 1f, 0.06f), "#9CC8E0"));
     }
 
-    private static JsonObject Silo() => Template("Silo", PropsLayer,
+    private static JsonObject Silo() => Template("Silo", BuildingsLayer,
         new JsonArray(CylinderCollider(new(0, 7f, 0), 3f, 14f), CylinderCollider(new(7, 5f, 0), 2.2f, 10f)),
         Part("Tower", "cylinder", new(0, 7f, 0), new(6f, 14f, 6f), Metal),
-        Part("Cap", "cone", new(0, 15.2f, 0), new(6.4f, 2.4f, 6.4f), "#8C9298"),
+        CameraSolid(Part("Cap", "cone", new(0, 15.2f, 0), new(6.4f, 2.4f, 6.4f), "#8C9298")),
         Part("Band", "cylinder", new(0, 4f, 0), new(6.2f, 0.4f, 6.2f), BarnRed),
         Part("Tower2", "cylinder", new(7, 5f, 0), new(4.4f, 10f, 4.4f), Metal),
-        Part("Cap2", "cone", new(7, 10.8f, 0), new(4.8f, 1.8f, 4.8f), "#8C9298"),
-        Part("Pipe", "box", new(3.5f, 12f, 0), new(4f, 0.5f, 0.5f), "#7A8088"));
+        CameraSolid(Part("Cap2", "cone", new(7, 10.8f, 0), new(4.8f, 1.8f, 4.8f), "#8C9298")),
+        CameraSolid(Part("Pipe", "box", new(3.5f, 12f, 0), new(4f, 0.5f, 0.5f), "#7A8088")));
 
-    private static JsonObject WaterTower() => Template("WaterTower", PropsLayer,
+    private static JsonObject WaterTower() => Template("WaterTower", BuildingsLayer,
         new JsonArray(BoxCollider(new(0, 4f, 0), new(4.4f, 8f, 4.4f))),
         Part("LegA", "box", new(-2, 4f, -2), new(0.3f, 8f, 0.3f), Wood),
         Part("LegB", "box", new(2, 4f, -2), new(0.3f, 8f, 0.3f), Wood),
         Part("LegC", "box", new(-2, 4f, 2), new(0.3f, 8f, 0.3f), Wood),
         Part("LegD", "box", new(2, 4f, 2), new(0.3f, 8f, 0.3f), Wood),
-        Part("Tank", "cylinder", new(0, 10f, 0), new(5.5f, 4f, 5.5f), "#5E8FB8"),
-        Part("Lid", "cone", new(0, 12.8f, 0), new(6f, 1.6f, 6f), Roof));
+        CameraSolid(Part("Tank", "cylinder", new(0, 10f, 0), new(5.5f, 4f, 5.5f), "#5E8FB8")),
+        CameraSolid(Part("Lid", "cone", new(0, 12.8f, 0), new(6f, 1.6f, 6f), Roof)));
 
-    private static JsonObject Mill() => Template("Mill", PropsLayer,
+    private static JsonObject Mill() => Template("Mill", BuildingsLayer,
         new JsonArray(CylinderCollider(new(0, 6f, 0), 3.2f, 12f)),
         Part("Tower", "cylinder", new(0, 6f, 0), new(6.4f, 12f, 6.4f), Stone),
-        Part("Cap", "cone", new(0, 13.5f, 0), new(7f, 3f, 7f), "#6E4B32"),
+        CameraSolid(Part("Cap", "cone", new(0, 13.5f, 0), new(7f, 3f, 7f), "#6E4B32")),
         Part("Hub", "cylinder", new(0, 11f, 3.5f), new(0.8f, 0.8f, 0.8f), Wood, new(90, 0, 0)),
-        Part("SailA", "box", new(0, 11f, 3.8f), new(0.9f, 14f, 0.1f), "#E8E0CC", new(0, 0, 20)),
-        Part("SailB", "box", new(0, 11f, 3.8f), new(0.9f, 14f, 0.1f), "#E8E0CC", new(0, 0, 110)),
+        CameraSolid(Part("SailA", "box", new(0, 11f, 3.8f), new(0.9f, 14f, 0.1f), "#E8E0CC", new(0, 0, 20))),
+        CameraSolid(Part("SailB", "box", new(0, 11f, 3.8f), new(0.9f, 14f, 0.1f), "#E8E0CC", new(0, 0, 110))),
         Part("Door", "box", new(0, 1.4f, 3.2f), new(1.6f, 2.8f, 0.1f), "#4A3222"));
 
-    private static JsonObject Market() => Template("Market", PropsLayer,
+    private static JsonObject Market() => Template("Market", BuildingsLayer,
         new JsonArray(BoxCollider(new(-4, 1.2f, 0), new(3f, 2.4f, 3f)), BoxCollider(new(4, 1.2f, 0), new(3f, 2.4f, 3f))),
         Part("StallA", "box", new(-4, 0.5f, 0), new(3f, 1f, 2.4f), Wood),
         Part("CanopyA", "box", new(-4, 2.6f, 0), new(3.4f, 0.15f, 3f), "#D04A3A", new(8, 0, 0)),
@@ -105,26 +110,33 @@ internal static class PropTemplates
         Part("PostA", "box", new(-5.5f, 1.3f, -1.3f), new(0.12f, 2.6f, 0.12f), Wood),
         Part("PostB", "box", new(5.5f, 1.3f, -1.3f), new(0.12f, 2.6f, 0.12f), Wood));
 
-    private static JsonObject GasStation() => Template("GasStation", PropsLayer,
+    private static JsonObject GasStation() => Template("GasStation", BuildingsLayer,
         new JsonArray(CylinderCollider(new(-3, 1.4f, 0), 1.4f, 8f), BoxCollider(new(4, 1.5f, 0), new(4f, 3f, 4f))),
         Part("Tank", "cylinder", new(-3, 1.4f, 0), new(2.8f, 8f, 2.8f), "#E0C040", new(90, 0, 0)),
         Part("Kiosk", "box", new(4, 1.5f, 0), new(4f, 3f, 4f), White),
-        Part("KioskRoof", "box", new(4, 3.1f, 0), new(4.6f, 0.2f, 4.6f), BarnRed),
+        CameraSolid(Part("KioskRoof", "box", new(4, 3.1f, 0), new(4.6f, 0.2f, 4.6f), BarnRed)),
         Part("Pump", "box", new(1, 0.9f, 3f), new(0.6f, 1.8f, 0.5f), BarnRed));
 
-    private static JsonObject SodaFactory() => Template("SodaFactory", PropsLayer,
+    private static JsonObject SodaFactory() => Template("SodaFactory", BuildingsLayer,
         new JsonArray(BoxCollider(new(0, 3.5f, 0), new(16f, 7f, 10f))),
         Part("Hall", "box", new(0, 3.5f, 0), new(16f, 7f, 10f), "#D8DCE0"),
-        Part("Roof", "box", new(0, 7.1f, 0), new(16.4f, 0.3f, 10.4f), "#4A7A9A"),
+        CameraSolid(Part("Roof", "box", new(0, 7.1f, 0), new(16.4f, 0.3f, 10.4f), "#4A7A9A")),
         Part("Stripe", "box", new(0, 5.5f, 5.02f), new(16f, 0.8f, 0.05f), "#E05A8A"),
-        Part("Chimney", "cylinder", new(5, 9f, -2), new(1.2f, 5f, 1.2f), Stone),
+        CameraSolid(Part("Chimney", "cylinder", new(5, 9f, -2), new(1.2f, 5f, 1.2f), Stone)),
         Part("Gate", "box", new(-3, 2f, 5.03f), new(4f, 4f, 0.06f), "#5A6066"));
 
-    private static JsonObject Shed() => Template("Shed", PropsLayer,
+    private static JsonObject Shed() => Template("Shed", BuildingsLayer,
         new JsonArray(BoxCollider(new(0, 1.6f, -2.6f), new(8f, 3.2f, 0.4f))),
         Part("Back", "box", new(0, 1.6f, -2.6f), new(8f, 3.2f, 0.3f), Wood),
         Part("PostL", "box", new(-3.8f, 1.8f, 2.6f), new(0.25f, 3.6f, 0.25f), Wood),
         Part("PostR", "box", new(3.8f, 1.8f, 2.6f), new(0.25f, 3.6f, 0.25f), Wood),
-        Part("Roof", "box", new(0, 3.6f, 0), new(8.6f, 0.2f, 6.2f), "#7A5A3A", new(-6, 0, 0)),
+        CameraSolid(Part("Roof", "box", new(0, 3.6f, 0), new(8.6f, 0.2f, 6.2f), "#7A5A3A", new(-6, 0, 0))),
         Part("Hay", "box", new(2, 0.6f, -1.4f), new(2.4f, 1.2f, 1.2f), "#D8B860"));
+
+    /// <summary>A drawn part the chase camera treats as solid, though nothing else collides with it.</summary>
+    private static JsonObject CameraSolid(JsonObject part)
+    {
+        part["components"]!.AsArray().Add(new JsonObject { ["type"] = "CameraObstacle" });
+        return part;
+    }
 }

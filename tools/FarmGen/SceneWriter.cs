@@ -57,28 +57,39 @@ internal sealed class SceneWriter(HeightField ground)
             StartPoints(),
             PlayerCar(),
             MainCamera(),
+            // The farm's animals stand under here; their skinned meshes are switched off while out of view.
+            new JsonObject { ["name"] = "Animals", ["components"] = new JsonArray(new JsonObject { ["type"] = "cameraCulling" }) },
             new JsonObject
             {
                 ["name"] = "LayerHandler",
                 ["components"] = new JsonArray(new JsonObject
                 {
                     ["type"] = "LayerHandler",
-                    ["fields"] = new JsonObject { ["wheelAlignLayer"] = LayerNames.Game.Mask("Default", TerrainLayer, PropTemplates.PropsLayer) },
+                    ["fields"] = new JsonObject
+                    {
+                        ["wheelAlignLayer"] = LayerNames.Game.Mask("Default", TerrainLayer, PropTemplates.PropsLayer,
+                            PropTemplates.SmallPropsLayer, PropTemplates.BuildingsLayer),
+                    },
                 }),
             },
         };
         return new JsonObject { ["objects"] = objects };
     }
 
-    private const float FogStart = 100f, FogEnd = 320f, PropDistance = 250f;
+    private const float FogStart = 100f, FogEnd = 320f;
 
-    private static JsonArray PropCulling()
-    {
-        var distances = new JsonArray();
-        int props = LayerNames.Game.Index(PropTemplates.PropsLayer);
-        for (int layer = 0; layer < 32; layer++) distances.Add(layer == props ? PropDistance : 0f);
-        return distances;
-    }
+    /// <summary>
+    /// Draw distances per layer group. The fog closes the view at 320 m; trees go at 250 m, where the fog already hides
+    /// most of them, and the small things (fences, bushes, hay, signs, cargo, pickups, animals), a few pixels tall
+    /// past 150 m, at 150 m. Terrain, buildings, vehicles and trailers are in no entry: they go to the far plane.
+    /// </summary>
+    private static JsonArray LayerDistances() => new(
+        new JsonObject { ["mask"] = LayerNames.Game.Mask(PropTemplates.PropsLayer), ["distance"] = 250f },
+        new JsonObject
+        {
+            ["mask"] = LayerNames.Game.Mask(PropTemplates.SmallPropsLayer, "Cargo", "Pickups", "Animals"),
+            ["distance"] = 150f,
+        });
 
     private static JsonObject Light() => new()
     {
@@ -240,18 +251,26 @@ internal sealed class SceneWriter(HeightField ground)
     private JsonObject MainCamera() => new()
     {
         ["name"] = "Main Camera",
+        ["tag"] = "MainCamera",
         ["position"] = Vec(Ground(PracticeStart) + new Vector3(-10, 8, 0)),
         ["rotation"] = Vec(new Vector3(25, 90, 0)),
         ["components"] = new JsonArray(
-            // The fog closes the view at 320 m, so nothing farther is drawn; trees, fences and buildings go a little
-            // sooner, where the fog already hides most of them.
             new JsonObject
             {
                 ["type"] = "Camera",
-                ["fields"] = new JsonObject { ["FieldOfView"] = 60, ["FarClipPlane"] = FogEnd + 20, ["LayerCullDistances"] = PropCulling() },
+                ["fields"] = new JsonObject { ["FieldOfView"] = 60, ["FarClipPlane"] = FogEnd + 20 },
             },
+            new JsonObject { ["type"] = "cameraLayerDistance", ["fields"] = new JsonObject { ["layerDistance"] = LayerDistances() } },
             new JsonObject { ["type"] = "AudioListener" },
-            new JsonObject { ["type"] = "CameraAttacher" }),
+            // The camera keeps out of the ground and the farm's scenery, never out of vehicles, trailers or cargo.
+            new JsonObject
+            {
+                ["type"] = "CameraAttacher",
+                ["fields"] = new JsonObject
+                {
+                    ["obstacleLayers"] = new JsonArray(TerrainLayer, PropTemplates.PropsLayer, PropTemplates.SmallPropsLayer, PropTemplates.BuildingsLayer),
+                },
+            }),
     };
 
     private static Vector2 PracticeStart => FarmLayout.Stage("FarmCentre").Position + new Vector2(0, -12);

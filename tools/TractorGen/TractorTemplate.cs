@@ -20,6 +20,7 @@ internal static class TractorTemplate
     private const double WheelDampingRate = 0.5, RollingResistance = 0.015;
     private const double AngularDrag = 0.8, SleepThreshold = 0, EngineVolume = 0.5;
     private const double HitchHeight = 0.65, HitchBehindRearAxle = 1.05, HitchRadius = 0.15;
+    private const double CameraZoneHeight = 0.75, CameraZoneBehindRearAxle = 2.05;
     private const string Tyre = "#1E1E1E";
 
     public static JsonObject Build(TractorModel m)
@@ -35,6 +36,12 @@ internal static class TractorTemplate
             Entry("CenterOfMass", layer: Layer, position: V(m.Com[0], m.Com[1], m.Com[2])),
             Entry("TrJoin", layer: Layer, position: V(0, HitchHeight, rz - HitchBehindRearAxle),
                 components: Arr(Comp("SphereCollider", new JsonObject { ["Radius"] = HitchRadius, ["IsTrigger"] = true }))),
+            // Behind the hitch, from just above the ground to bed height: touches a parked trailer's drawbar and jack stand
+            // while the hitch backs up to its eye (from about 1.8 m), and the camera rises to the view from above.
+            Entry("CameraZone", layer: Layer, position: V(0, CameraZoneHeight, rz - CameraZoneBehindRearAxle),
+                components: Arr(
+                    Comp("BoxCollider", new JsonObject { ["Size"] = V(1.6, 1.3, 2.0), ["IsTrigger"] = true }),
+                    Comp("CameraChangeCollider", null))),
             WheelCollider("WheelFL", -fx, fz, fr, fs, FrontWheelMass),
             WheelCollider("WheelFR", fx, fz, fr, fs, FrontWheelMass),
             WheelCollider("WheelRL", -rx, rz, rr, rs, RearWheelMass),

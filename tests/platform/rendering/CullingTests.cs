@@ -59,6 +59,18 @@ public class CullingTests
         Assert.True(renderer.IsVisible);
     }
 
+    [Theory]
+    [InlineData(50f, 50.5f, true)]    // the box's near face (49.5 m) is inside the layer's distance though its centre is not
+    [InlineData(50f, 52f, false)]     // near face at 51 m
+    [InlineData(500f, 210f, false)]   // a layer distance past the far plane (200 m) stops at the far plane
+    [InlineData(0f, 150f, true)]      // 0: the far plane
+    public void A_layer_s_distance_is_measured_to_the_box_and_never_reaches_past_the_far_plane(float layerDistance, float z, bool drawn)
+    {
+        var distances = string.Join(", ", Enumerable.Range(0, 32).Select(i => i == 18 ? layerDistance.ToString(System.Globalization.CultureInfo.InvariantCulture) : "0"));
+        using var s = Scene(new Vector3(0, 0, z), layer: 18, cameraExtra: $", \"LayerCullDistances\": [{distances}]");
+        Assert.Equal(drawn, s.Get<MeshRenderer>("Box").IsVisible);
+    }
+
     [Fact]
     public void The_culling_mask_leaves_out_other_layers()
     {
