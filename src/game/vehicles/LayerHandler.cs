@@ -10,8 +10,10 @@ public class LayerHandler : Component
     /// <summary>Layer mask of the surfaces under the visible wheels.</summary>
     public int wheelAlignLayer = DefaultMask;
 
-    /// <summary>Ground, terrain and props: everything a wheel can stand on but the vehicles themselves.</summary>
-    public const int DefaultMask = (1 << 0) | (1 << 8) | (1 << 12);
+    /// <summary>The layers a wheel can stand on but the vehicles themselves: ground, terrain and the farm's props.</summary>
+    public static readonly string[] DefaultLayers = { "Default", "Terrain", "Props", "Buildings", "SmallProps" };
+
+    public static int DefaultMask => Layers.Current.GetMask(DefaultLayers);
 
     protected override void Awake() => Instance = this;
 
