@@ -40,10 +40,12 @@ public sealed class CharacterJoint : Joint
     /// <summary>The current swing of the twist axis in degrees, or 0 when not connected.</summary>
     public float SwingAngle => cone is null ? 0f : (float)cone.Angle.Degree;
 
-    internal override void Connect(World world, RigidBody a, RigidBody b, Vector3 worldAnchor, Vector3 worldAxis)
+    internal override void Connect(World world, RigidBody a, RigidBody b, Vector3 worldAnchor, Vector3 worldAxis, float substepDt)
     {
+        float linear = JointCompliance.Linear(a, b, substepDt), angular = JointCompliance.Angular(a, b, substepDt);
         socket = world.CreateConstraint<BallSocket>(a, b);
         socket.Initialize(worldAnchor.ToJ());
+        socket.Softness = linear;
 
         float low = MathF.Min(lowTwistLimit.Limit, highTwistLimit.Limit);
         float high = MathF.Max(lowTwistLimit.Limit, highTwistLimit.Limit);
@@ -51,10 +53,12 @@ public sealed class CharacterJoint : Joint
         if (high - low < 0.01f) high = low + 0.01f;
         twist = world.CreateConstraint<TwistAngle>(a, b);
         twist.Initialize(worldAxis.ToJ(), worldAxis.ToJ(), AngularLimit.FromDegree(low, high));
+        twist.Softness = angular;
 
         float swing = Math.Clamp(MathF.Max(MathF.Abs(swing1Limit.Limit), MathF.Abs(swing2Limit.Limit)), 0.5f, 179f);
         cone = world.CreateConstraint<ConeLimit>(a, b);
         cone.Initialize(worldAxis.ToJ(), AngularLimit.FromDegree(0f, swing));
+        cone.Softness = angular;
     }
 
     internal override void Disconnect(World world)

@@ -38,7 +38,8 @@ public abstract class Joint : Component
     /// <summary>The joint point in world space.</summary>
     public Vector3 WorldAnchor => Transform.TransformPoint(anchor);
 
-    internal abstract void Connect(World world, RigidBody a, RigidBody b, Vector3 worldAnchor, Vector3 worldAxis);
+    /// <param name="substepDt">The solver's sub-step, which the joint's softness is measured in.</param>
+    internal abstract void Connect(World world, RigidBody a, RigidBody b, Vector3 worldAnchor, Vector3 worldAxis, float substepDt);
 
     internal abstract void Disconnect(World world);
 

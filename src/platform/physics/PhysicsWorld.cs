@@ -76,8 +76,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         EnsureBuilt();
         SyncBeforeStep(dt);
-        ConnectPendingJoints();
         world.SubstepCount = substepCount;
+        ConnectPendingJoints(dt / substepCount);
         substepIndex = 0;
         impulseByArbiter.Clear();
         world.Step(dt, multiThread: false);

@@ -78,4 +78,54 @@ public sealed class JointTests
         scene.Seconds(1f);
         Assert.True(b.Velocity.Length() < 0.05f && a.Velocity.Length() < 0.05f, $"the jointed boxes pushed each other: {a.Velocity} {b.Velocity}");
     }
+
+    /// <summary>A 1.2 t body hung 3 m behind a 3.5 t one (or a kinematic post), then driven hard against the joint's limit.</summary>
+    [Theory]
+    [InlineData("twist", false, 70f)]
+    [InlineData("twist", true, 70f)]
+    [InlineData("swing", false, 40f)]
+    [InlineData("hinge", false, 45f)]
+    [InlineData("hinge", true, 45f)]
+    public void Joint_limits_hold_between_bodies_of_a_tonne_and_more(string limit, bool kinematicHolder, float degrees)
+    {
+        using var scene = PhysicsScene.Empty();
+        var holder = PhysicsScene.Box("Tractor", new Vector3(0, 5, 0), new Vector3(1.8f, 1.2f, 3.5f), mass: 3500f).GetComponent<Rigidbody>()!;
+        var towed = PhysicsScene.Box("Trailer", new Vector3(0, 5, -5f), new Vector3(2.3f, 1f, 4f), mass: 1200f).GetComponent<Rigidbody>()!;
+        holder.UseGravity = towed.UseGravity = false;
+        holder.IsKinematic = kinematicHolder;
+        Joint joint;
+        Func<float> angle;
+        if (limit == "hinge")
+        {
+            var hinge = holder.SceneObject.AddComponent<HingeJoint>();
+            hinge.UseLimits = true;
+            hinge.Limits = new JointLimits { Min = -degrees, Max = degrees };
+            joint = hinge;
+            angle = () => hinge.Angle;
+        }
+        else
+        {
+            var character = holder.SceneObject.AddComponent<CharacterJoint>();
+            character.LowTwistLimit = new SoftJointLimit { Limit = -degrees };
+            character.HighTwistLimit = new SoftJointLimit { Limit = degrees };
+            character.Swing1Limit = new SoftJointLimit { Limit = degrees };
+            joint = character;
+            angle = limit == "twist" ? () => character.TwistAngle : () => character.SwingAngle;
+        }
+        joint.Anchor = new Vector3(0, 0, -2.5f);
+        joint.Axis = Vector3.UnitY;
+        joint.ConnectedBody = towed;
+        scene.Steps(1);
+        // 30 kN m: a laden trailer's worth of swing, about the joint's free axis or across it.
+        var torque = limit == "swing" ? new Vector3(30000f, 0, 0) : new Vector3(0, 30000f, 0);
+        float worst = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            towed.AddTorque(torque);
+            scene.Steps(1);
+            worst = MathF.Max(worst, MathF.Abs(angle()));
+        }
+        Assert.True(worst <= degrees + 1.5f, $"the {limit} limit of {degrees} degrees gave way to {worst:F1}");
+        Assert.True(worst >= degrees - 3f, $"the {limit} only reached {worst:F1} degrees: the test did not reach the limit");
+    }
 }
