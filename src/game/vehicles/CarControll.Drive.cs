@@ -79,14 +79,33 @@ public partial class CarControll
     }
 
     /// <summary>
-    /// A force of <paramref name="force"/> newtons against the body's velocity. Near standstill it is held to what
-    /// stops the body within the step, so the hold force settles the tractor instead of rocking it to and fro.
+    /// A force of <paramref name="force"/> newtons against the body's velocity along the ground, as brakes hold through
+    /// the tyres: none while no wheel touches the ground, and never across it, so a tractor in the air falls and one
+    /// tipping over is not held up. Near standstill it is held to what stops the body within the step, so the hold
+    /// force settles the tractor instead of rocking it to and fro.
     /// </summary>
     private void ApplyBrakeForce(float force, Vector3 velocity)
     {
-        float v = velocity.Length();
-        if (v <= 0f || body is null) return;
+        if (body is null) return;
+        float grounded = GroundedShare();
+        if (grounded <= 0f) return;
+        var up = Transform.Up;
+        var along = velocity - up * Vector3.Dot(velocity, up);
+        float v = along.Length();
+        if (v <= 0f) return;
         float stopping = body.Mass * v / Time.FixedDeltaTime;
-        body.AddForce(-MathF.Min(force, stopping) * (velocity / v));
+        body.AddForce(-MathF.Min(force * grounded, stopping) * (along / v));
+    }
+
+    /// <summary>The share of the four wheels on the ground.</summary>
+    private float GroundedShare()
+    {
+        int on = 0, all = 0;
+        foreach (var wheel in Wheels())
+        {
+            all++;
+            if (wheel.IsGrounded) on++;
+        }
+        return all == 0 ? 0f : on / (float)all;
     }
 }
