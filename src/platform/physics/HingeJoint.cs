@@ -10,7 +10,6 @@ public sealed class HingeJoint : Joint
 {
     private bool useLimits;
     private JointLimits limits = new() { Min = -45f, Max = 45f };
-    private BallSocket? socket;
     private HingeAngle? hinge;
 
     public bool UseLimits { get => useLimits; set { useLimits = value; Changed(); } }
@@ -24,9 +23,7 @@ public sealed class HingeJoint : Joint
     {
         var range = useLimits ? AngularLimit.FromDegree(MathF.Min(limits.Min, limits.Max), MathF.Max(limits.Min, limits.Max)) : AngularLimit.Full;
         float angular = JointCompliance.Angular(a, b, substepDt);
-        socket = world.CreateConstraint<BallSocket>(a, b);
-        socket.Initialize(worldAnchor.ToJ());
-        socket.Softness = JointCompliance.Linear(a, b, substepDt);
+        CreateSocket(world, a, b, worldAnchor, substepDt);
         hinge = world.CreateConstraint<HingeAngle>(a, b);
         hinge.Initialize(worldAxis.ToJ(), range);
         hinge.Softness = angular;
@@ -36,8 +33,7 @@ public sealed class HingeJoint : Joint
     internal override void Disconnect(World world)
     {
         if (hinge is not null) world.Remove(hinge);
-        if (socket is not null) world.Remove(socket);
+        RemoveSocket(world);
         hinge = null;
-        socket = null;
     }
 }

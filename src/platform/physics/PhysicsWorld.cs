@@ -78,6 +78,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         SyncBeforeStep(dt);
         world.SubstepCount = substepCount;
         ConnectPendingJoints(dt / substepCount);
+        foreach (var j in joints)
+            if (j.IsConnected) j.BeforeStep(dt);
         substepIndex = 0;
         impulseByArbiter.Clear();
         world.Step(dt, multiThread: false);
