@@ -19,16 +19,21 @@ public class TowingTests
     /// tops out at half the top speed), then lets go.
     /// </summary>
     [Theory]
-    [InlineData("Ut01", 5f, false)]
-    [InlineData("Ut01", 15f, false)]
-    [InlineData("Ut01", 5f, true)]
-    [InlineData("Ut01", 15f, true)]
-    [InlineData("Ut06_water", 15f, false)]
-    public void Bumping_a_parked_trailer_leaves_both_on_their_wheels(string trailer, float kmh, bool tailFirst)
+    [InlineData("Ut01", 5f, false, false)]
+    [InlineData("Ut01", 15f, false, false)]
+    [InlineData("Ut01", 5f, true, false)]
+    [InlineData("Ut01", 15f, true, false)]
+    [InlineData("Ut01", 5f, true, true)]
+    [InlineData("Ut01", 15f, true, true)]
+    [InlineData("Ut01", 15f, false, true)]
+    [InlineData("Ut06_water", 15f, false, false)]
+    [InlineData("Ut06_water", 15f, true, true)]
+    public void Bumping_a_parked_trailer_leaves_both_on_their_wheels(string trailer, float kmh, bool tailFirst, bool fromUphill)
     {
+        // Parked across the slope, drawbar to the east: its left side faces uphill.
         using var rig = new TowingRig(trailer, yaw: 90f);
         var t = rig.Trailer.Transform;
-        var side = Vector3.Normalize(new Vector3(t.Right.X, 0, t.Right.Z));
+        var side = Vector3.Normalize(new Vector3(t.Right.X, 0, t.Right.Z)) * (fromUphill ? -1f : 1f);
         var towards = -side;
         rig.PlaceTractor(t.Position + side * 13f, tailFirst ? -towards : towards);
         var parked = t.Position;
@@ -39,6 +44,54 @@ public class TowingTests
         Assert.True(Vector3.Distance(rig.Trailer.Transform.Position, parked) > 0.05f, $"the tractor never reached the trailer. {rig.Report()}");
         Assert.True(rig.MaxUpwardSpeed < 1f, $"A bump threw a body up. {rig.Report()}");
         output.WriteLine(rig.Report());
+        rig.AssertUprightAndWithinLimits();
+    }
+
+    /// <summary>Drives nose first onto the parked trailer's drawbar from 13 m up the hill, at <paramref name="kmh"/>, then lets go.</summary>
+    [Theory]
+    [InlineData("Ut01", 5f, 0f)]
+    [InlineData("Ut01", 15f, 0f)]
+    [InlineData("Ut01", 15f, 0.6f)]
+    [InlineData("Ut06_water", 15f, 0.3f)]
+    public void Driving_into_a_parked_trailers_drawbar_leaves_both_on_their_wheels(string trailer, float kmh, float sideways)
+    {
+        using var rig = new TowingRig(trailer);
+        var t = rig.Trailer.Transform;
+        var forward = Vector3.Normalize(new Vector3(t.Forward.X, 0, t.Forward.Z));
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        var eye = PracticeRun.Point(rig.Row).Position;
+        rig.PlaceTractor(eye + forward * 13f + right * sideways, -forward);
+        var parked = t.Position;
+        for (int i = 0; i < 60 * 12 && Vector3.Distance(rig.Car.Transform.Position, eye) > 1.5f; i++) rig.HoldSpeed(kmh);
+        rig.Release();
+        rig.Seconds(4f);
+        Assert.True(Vector3.Distance(rig.Trailer.Transform.Position, parked) > 0.05f, $"the tractor never reached the trailer. {rig.Report()}");
+        output.WriteLine(rig.Report());
+        Assert.True(rig.MaxUpwardSpeed < 1f, $"A bump threw a body up. {rig.Report()}");
+        rig.AssertUprightAndWithinLimits();
+    }
+
+    /// <summary>
+    /// Backs past a parked trailer's drawbar just out of the coupling's reach, so that a rear tyre runs into the
+    /// drawbar: the rear tyres have no collider, and their ground probes find the drawbar's top deep inside them.
+    /// </summary>
+    [Theory]
+    [InlineData("Ut01", 5f, 1.4f)]
+    [InlineData("Ut01", 9f, 1.4f)]
+    [InlineData("Ut01", 5f, -1.5f)]
+    [InlineData("Ut06_water", 5f, 1.5f)]
+    public void Backing_a_rear_tyre_into_a_parked_trailers_drawbar_leaves_both_on_their_wheels(string trailer, float kmh, float sideways)
+    {
+        using var rig = new TowingRig(trailer);
+        rig.PlaceTractorInFront(6f, sideways);
+        var parked = rig.Trailer.Transform.Position;
+        for (int i = 0; i < 60 * 8 && !rig.Coupled; i++) rig.HoldSpeed(-kmh);
+        rig.Release();
+        rig.Seconds(3f);
+        output.WriteLine(rig.Report());
+        Assert.False(rig.Coupled, "the hitch came within reach: the test wants it to pass the eye");
+        Assert.True(Vector3.Distance(rig.Trailer.Transform.Position, parked) > 0.02f || rig.MaxTractorTilt > 5f, $"the tractor never met the drawbar. {rig.Report()}");
+        Assert.True(rig.MaxUpwardSpeed < 1.2f, $"The drawbar threw a body up. {rig.Report()}");
         rig.AssertUprightAndWithinLimits();
     }
 

@@ -48,4 +48,33 @@ public sealed class WheelGroundTests
         output.WriteLine($"upward speed {up:F2} m/s, roll {roll:F1} degrees");
         Assert.True(up < 0.3f && roll < 3f, $"the car was thrown: {up:F2} m/s up, {roll:F1} degrees of roll");
     }
+
+    /// <summary>
+    /// The rear tyres have no collider: reversing into a bar lower than the body, the rear wheels' probes find its top
+    /// deep inside the tyres. The bump stop may lift the car onto it, but not throw it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.45f, true)]
+    [InlineData(0.75f, true)]
+    [InlineData(0.75f, false)]
+    public void Reversing_into_a_bar_inside_the_tyres_does_not_throw_the_car(float height, bool staticBar)
+    {
+        using var scene = new PhysicsScene();
+        var car = scene.SpawnCar(new Vector3(0, 0.05f, 0));
+        scene.Seconds(1f);
+        var bar = PhysicsScene.Box("Bar", new Vector3(0, height / 2f, -4f), new Vector3(4f, height, 0.2f), mass: staticBar ? null : 800f);
+        if (!staticBar) bar.GetComponent<Rigidbody>()!.IsKinematic = true;
+        float up = 0f, tilt = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            car.Drive(car.ForwardSpeed > -1.5f ? -3000f : 0f);
+            scene.Steps(1);
+            up = MathF.Max(up, car.Body.Velocity.Y);
+            tilt = MathF.Max(tilt, MathF.Acos(Math.Clamp(car.Root.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI);
+        }
+        output.WriteLine($"{height} m bar: up to {up:F2} m/s upwards, {tilt:F1} degrees of tilt");
+        Assert.True(car.Position.Z < -3f, $"the car never reached the bar: {car.Position}");
+        Assert.True(up < 1.2f && tilt < 10f, $"the car was thrown: {up:F2} m/s up, {tilt:F1} degrees");
+    }
 }
