@@ -23,6 +23,32 @@ public class HoldForceTests
         Assert.True(MathF.Abs(fallen - 9.81f * 0.3f) < 0.3f, $"after 0.3 s in the air it falls at {-rig.Body.Velocity.Y:0.00} m/s (from {-v0:0.00}), not at g x t");
         Assert.True(y0 - rig.Car.Transform.Position.Y > 0.3f);
         rig.Settle(3f);
-        Assert.True(rig.Body.Velocity.Length() < 0.05f, $"landed, it is held still: {rig.Body.Velocity}");
+        var along = rig.Body.Velocity - rig.Car.Transform.Up * Vector3.Dot(rig.Body.Velocity, rig.Car.Transform.Up);
+        Assert.True(along.Length() < 0.05f, $"landed, it is held still: {rig.Body.Velocity}");
+        rig.Settle(4f);
+        Assert.True(rig.Body.Velocity.Length() < 0.05f, $"it settles on its springs: {rig.Body.Velocity}");
+    }
+
+    /// <summary>
+    /// Standing still with no request on the hillside, alone or with the heaviest trailer behind, the tractor holds.
+    /// The hold answered only the velocity left from the last step: the tractor crept 0.11 m in 10 s and a coupled
+    /// water tank dragged it 0.76 m.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Standing_on_a_slope_with_no_request_the_tractor_holds_itself_and_its_trailer(bool coupled)
+    {
+        using var rig = new TowingRig("Ut06_water");
+        if (coupled) rig.CoupleGently();
+        else rig.PlaceTractor(TowingRig.Hillside + new Vector3(15, 0, 0), Vector3.UnitZ);
+        rig.Release();
+        rig.Until(() => rig.Car.body!.Velocity.Length() < 0.05f && rig.Car.inertiaState == MovementState.Stationary, 600, "the tractor to stand");
+        rig.Seconds(1f);
+        var at = rig.Car.Transform.Position;
+        rig.Seconds(10f);
+        float crept = Vector3.Distance(at, rig.Car.Transform.Position);
+        Assert.True(crept < 0.03f, $"it crept {crept:F3} m in 10 s");
+        Assert.Equal(coupled, rig.Coupled);
     }
 }

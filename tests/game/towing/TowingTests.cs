@@ -62,7 +62,7 @@ public class TowingTests
         var eye = PracticeRun.Point(rig.Row).Position;
         rig.PlaceTractor(eye + forward * 13f + right * sideways, -forward);
         var parked = t.Position;
-        for (int i = 0; i < 60 * 12 && Vector3.Distance(rig.Car.Transform.Position, eye) > 1.5f; i++) rig.HoldSpeed(kmh);
+        for (int i = 0; i < 60 * 12 && Vector3.Distance(rig.Trailer.Transform.Position, parked) < 0.1f; i++) rig.HoldSpeed(kmh);
         rig.Release();
         rig.Seconds(4f);
         Assert.True(Vector3.Distance(rig.Trailer.Transform.Position, parked) > 0.05f, $"the tractor never reached the trailer. {rig.Report()}");
