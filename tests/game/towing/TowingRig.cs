@@ -78,21 +78,26 @@ public sealed class TowingRig : IDisposable
         ResetWatch();
     }
 
-    /// <summary>The tractor ahead of the trailer on its axis, facing away, hitch <paramref name="gap"/> m beyond the eye (and <paramref name="sideways"/> to its right).</summary>
-    public void PlaceTractorInFront(float gap, float sideways = 0f)
+    /// <summary>
+    /// The tractor ahead of the trailer facing away from it, turned <paramref name="yaw"/> degrees from the trailer's
+    /// heading (positive to the right), its hitch <paramref name="gap"/> m from the eye straight ahead of the tractor
+    /// (and <paramref name="sideways"/> to the trailer's right), so that reversing takes the hitch onto the eye.
+    /// </summary>
+    public void PlaceTractorInFront(float gap, float sideways = 0f, float yaw = 0f)
     {
         var trailer = PracticeRun.Free(Row)!.Transform;
         var eye = PracticeRun.Point(Row).Position;
         var forward = Vector3.Normalize(Flat(trailer.Forward));
         var right = new Vector3(forward.Z, 0, -forward.X);
+        var heading = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
         var hitchBehindOrigin = -Car.Transform.InverseTransformPoint(run.Hitch.Position).Z;
-        PlaceTractor(eye + forward * (gap + hitchBehindOrigin) + right * sideways, forward);
+        PlaceTractor(eye + heading * (gap + hitchBehindOrigin) + right * sideways, heading);
     }
 
-    /// <summary>Couples by creeping back onto the eye, then waits until the eye is on the hitch.</summary>
-    public void CoupleGently()
+    /// <summary>Couples by creeping back onto the eye from <paramref name="yaw"/> degrees off the trailer's heading, then waits until the eye is on the hitch.</summary>
+    public void CoupleGently(float yaw = 0f)
     {
-        PlaceTractorInFront(2.5f);
+        PlaceTractorInFront(2.5f, yaw: yaw);
         Host.SetAxis("Vertical", -0.35f);
         Until(() => Coupled, 600, "the trailer to couple");
         Host.SetAxis("Vertical", 0f);

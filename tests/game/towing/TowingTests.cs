@@ -154,4 +154,29 @@ public class TowingTests
         output.WriteLine(rig.Report());
         rig.AssertUprightAndWithinLimits();
     }
+
+    /// <summary>
+    /// Coupled with the tractor turned 30 degrees from the trailer's heading, then reversed with the steering held
+    /// so that the train folds the far way: the limit is 70 degrees from straight, not 70 from the angle of coupling
+    /// (which allowed 100 one way).
+    /// </summary>
+    [Theory]
+    [InlineData(30f, 0.6f)]
+    [InlineData(30f, -0.6f)]
+    [InlineData(-30f, 0.6f)]
+    public void A_trailer_coupled_at_an_angle_swings_no_more_than_70_degrees_from_straight(float yaw, float steer)
+    {
+        using var rig = new TowingRig("Ut01");
+        rig.CoupleGently(yaw);
+        float start = TowingRig.Articulation(rig.Car.Transform, rig.Trailer.Transform);
+        Assert.True(MathF.Abs(start) > 15f, $"the trailer coupled at only {start:F1} degrees");
+        rig.Host.SetAxis("Vertical", -1f);
+        rig.Host.SetAxis("Horizontal", steer);
+        rig.Seconds(8f);
+        rig.Release();
+        rig.Seconds(2f);
+        output.WriteLine($"coupled at {start:F1} degrees. {rig.Report()}");
+        Assert.True(rig.MaxArticulation > 60f, $"the train never folded to its limit. {rig.Report()}");
+        rig.AssertUprightAndWithinLimits();
+    }
 }
