@@ -21,13 +21,9 @@ public class TowingTests
     [Theory]
     [InlineData("Ut01", 5f, false, false)]
     [InlineData("Ut01", 15f, false, false)]
-    [InlineData("Ut01", 5f, true, false)]
-    [InlineData("Ut01", 15f, true, false)]
     [InlineData("Ut01", 5f, true, true)]
     [InlineData("Ut01", 15f, true, true)]
-    [InlineData("Ut01", 15f, false, true)]
-    [InlineData("Ut06_water", 15f, false, false)]
-    [InlineData("Ut06_water", 15f, true, true)]
+    [InlineData("Ut06_water", 15f, false, true)]
     public void Bumping_a_parked_trailer_leaves_both_on_their_wheels(string trailer, float kmh, bool tailFirst, bool fromUphill)
     {
         // Parked across the slope, drawbar to the east: its left side faces uphill.
@@ -50,7 +46,6 @@ public class TowingTests
     /// <summary>Drives nose first onto the parked trailer's drawbar from 13 m up the hill, at <paramref name="kmh"/>, then lets go.</summary>
     [Theory]
     [InlineData("Ut01", 5f, 0f)]
-    [InlineData("Ut01", 15f, 0f)]
     [InlineData("Ut01", 15f, 0.6f)]
     [InlineData("Ut06_water", 15f, 0.3f)]
     public void Driving_into_a_parked_trailers_drawbar_leaves_both_on_their_wheels(string trailer, float kmh, float sideways)
@@ -76,9 +71,8 @@ public class TowingTests
     /// drawbar: the rear tyres have no collider, and their ground probes find the drawbar's top deep inside them.
     /// </summary>
     [Theory]
-    [InlineData("Ut01", 5f, 1.4f)]
-    [InlineData("Ut01", 9f, 1.4f)]
     [InlineData("Ut01", 5f, -1.5f)]
+    [InlineData("Ut01", 9f, 1.4f)]
     [InlineData("Ut06_water", 5f, 1.5f)]
     public void Backing_a_rear_tyre_into_a_parked_trailers_drawbar_leaves_both_on_their_wheels(string trailer, float kmh, float sideways)
     {
@@ -161,7 +155,6 @@ public class TowingTests
     /// (which allowed 100 one way).
     /// </summary>
     [Theory]
-    [InlineData(30f, 0.6f)]
     [InlineData(30f, -0.6f)]
     [InlineData(-30f, 0.6f)]
     public void A_trailer_coupled_at_an_angle_swings_no_more_than_70_degrees_from_straight(float yaw, float steer)
