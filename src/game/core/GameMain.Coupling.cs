@@ -9,9 +9,6 @@ public partial class GameMain
     // At every moment each trailer exists in exactly one form: the coupled model is created before the free trailer
     // is destroyed, and the free trailer is created at once while the coupled model goes at the end of the frame.
 
-    /// <summary>Both tractor and coupled model are lifted this much on coupling, so no wheel starts inside the ground.</summary>
-    private const float CouplingLift = 0.1f;
-
     /// <summary>The sound of coupling and uncoupling.</summary>
     public AudioSource? ConnectSound;
 
@@ -54,9 +51,7 @@ public partial class GameMain
         LastDestroyObject = row;
 
         var coupled = SceneObject.Instantiate(template, free.Transform.Position, free.Transform.Rotation);
-        AlignTractorToCoupledModel(tractor, coupled, props);
-        Lift(tractor.SceneObject);
-        Lift(coupled);
+        TrailerHandover.TakeOver(free, coupled);
         Join(tractor, coupled);
         tractor.ResetCollider();
 
@@ -78,20 +73,6 @@ public partial class GameMain
         else if (CurrentHaulageLevel == 0 && tutorialPage == 2) tutorialPage = 3;
     }
 
-    /// <summary>Moves the tractor so its hitch "TrJoin" sits exactly on the coupled model's coupling point.</summary>
-    private static void AlignTractorToCoupledModel(CarControll tractor, SceneObject coupled, CarProperties props)
-    {
-        var hitch = FindDescendant(tractor.Transform, UtColliderHelper.HitchName) ?? SceneObject.Find(UtColliderHelper.HitchName)?.Transform;
-        var point = FindDescendant(coupled.Transform, props.utanfuto_join);
-        if (hitch is null || point is null)
-        {
-            TSLogger.ERROR(TAG, $"Coupling '{props.utanfuto}': no hitch '{UtColliderHelper.HitchName}' or no point '{props.utanfuto_join}' on '{coupled.Name}'; the tractor is not moved.");
-            return;
-        }
-        var d = hitch.Position - point.Position;
-        MoveBody(tractor.SceneObject, tractor.Transform.Position - d);
-    }
-
     /// <summary>Takes a replaced trailer out of the world at once (no lookup or physics step sees it again) and destroys it at the end of the frame.</summary>
     private static void RemoveAtEndOfFrame(SceneObject obj)
     {
@@ -111,10 +92,6 @@ public partial class GameMain
         return null;
     }
 
-    private static void Lift(SceneObject obj) => MoveBody(obj, obj.Transform.Position + Vector3.UnitY * CouplingLift);
-
-    private static void MoveBody(SceneObject obj, Vector3 position) => obj.Transform.Position = position;
-
     private static void Join(CarControll tractor, SceneObject coupled)
     {
         var hinge = tractor.GetComponent<HingeJoint>();
@@ -124,6 +101,7 @@ public partial class GameMain
         }
         else
         {
+            hinge.ConnectedAnchor = TrailerHandover.EyeOf(coupled);
             hinge.ConnectedBody = coupled.GetComponent<Rigidbody>();
         }
     }

@@ -11,8 +11,14 @@ public partial class CarControll
     /// <summary>Entering a coupling point farther than this clears the reach; in between the flag keeps its value.</summary>
     private const float LeaveDistance = 1.3f;
 
-    /// <summary>A trailer swings this far either way about the hitch.</summary>
+    /// <summary>A trailer swings this far either way of straight behind, about the hitch.</summary>
     private const float TwistRange = 70f;
+
+    /// <summary>Pitch and roll between tractor and trailer at the hitch: a drawbar over a dip, a crest or a side slope.</summary>
+    private const float SwingRange = 40f;
+
+    /// <summary>How fast (m/s) the drawbar eye is drawn onto the hitch when the trailer couples.</summary>
+    private const float CaptureSpeed = 2f;
 
     private static readonly HashSet<string> CheckerParts = new(StringComparer.Ordinal) { "wall01", "wall02", "wall03", "wall04", "Plane" };
 
@@ -31,7 +37,10 @@ public partial class CarControll
 
     /// <summary>
     /// Hangs <paramref name="trailer"/> on the hitch with a ball joint that lets it swing <see cref="TwistRange"/>
-    /// degrees either way of <paramref name="angle"/>, its yaw relative to the tractor now (degrees).
+    /// degrees either way of straight behind, whatever its yaw <paramref name="angle"/> when coupled (the twist is
+    /// measured from the two bodies' frames, so the caller's start angle is no longer needed to place the limits;
+    /// a trailer coupled beyond them is let in and held to them once it comes back), and up to
+    /// <see cref="SwingRange"/> degrees of pitch and roll at the hitch. Its drawbar eye is drawn onto the hitch.
     /// </summary>
     public void CreateJoiner(float angle, SceneObject trailer)
     {
@@ -46,8 +55,13 @@ public partial class CarControll
         joint.Anchor = charJoinPos;
         joint.Axis = Vector3.UnitY;
         joint.SwingAxis = Vector3.UnitX;
-        joint.LowTwistLimit = new SoftJointLimit { Limit = angle - TwistRange };
-        joint.HighTwistLimit = new SoftJointLimit { Limit = angle + TwistRange };
+        joint.TwistFromAlignedFrames = true;
+        joint.LowTwistLimit = new SoftJointLimit { Limit = -TwistRange };
+        joint.HighTwistLimit = new SoftJointLimit { Limit = TwistRange };
+        joint.Swing1Limit = new SoftJointLimit { Limit = SwingRange };
+        joint.Swing2Limit = new SoftJointLimit { Limit = SwingRange };
+        joint.ConnectedAnchor = TrailerHandover.EyeOf(trailer);
+        joint.CaptureSpeed = CaptureSpeed;
         joint.ConnectedBody = trailerBody;
         chJoint = joint;
     }

@@ -91,14 +91,43 @@ public partial class CarControll
     }
 
     /// <summary>
-    /// A force of <paramref name="force"/> newtons against the body's velocity. Near standstill it is held to what
-    /// stops the body within the step, so the hold force settles the tractor instead of rocking it to and fro.
+    /// A force of <paramref name="force"/> newtons against the body's velocity along the ground, as brakes hold through
+    /// the tyres: none while no wheel touches the ground, and never across it, so a tractor in the air falls and one
+    /// tipping over is not held up. Near standstill it is held to what stops the body within the step, so the hold
+    /// force settles the tractor instead of rocking it to and fro.
+    /// Standing with no request, the same force also grips through the wheel brakes: a force that only answers the
+    /// velocity left over from the last step let the tractor creep down a 7 degree hill (0.11 m in 10 s) and a
+    /// coupled train slide (0.76 m in 10 s); braked wheels hold against the pull itself.
     /// </summary>
     private void ApplyBrakeForce(float force, Vector3 velocity)
     {
-        float v = velocity.Length();
-        if (v <= 0f || body is null) return;
+        if (body is null) return;
+        if (inertiaState == MovementState.Stationary && throttleState == MovementState.Stationary) HoldWithWheelBrakes(force);
+        float grounded = GroundedShare();
+        if (grounded <= 0f) return;
+        var up = Transform.Up;
+        var along = velocity - up * Vector3.Dot(velocity, up);
+        float v = along.Length();
+        if (v <= 0f) return;
         float stopping = body.Mass * v / Time.FixedDeltaTime;
-        body.AddForce(-MathF.Min(force, stopping) * (velocity / v));
+        body.AddForce(-MathF.Min(force * grounded, stopping) * (along / v));
+    }
+
+    /// <summary>Brake torque on every wheel worth its share of <paramref name="force"/> at the tyre.</summary>
+    private void HoldWithWheelBrakes(float force)
+    {
+        foreach (var wheel in Wheels()) wheel.BrakeTorque = force / 4f * wheel.Radius;
+    }
+
+    /// <summary>The share of the four wheels on the ground.</summary>
+    private float GroundedShare()
+    {
+        int on = 0, all = 0;
+        foreach (var wheel in Wheels())
+        {
+            all++;
+            if (wheel.IsGrounded) on++;
+        }
+        return all == 0 ? 0f : on / (float)all;
     }
 }

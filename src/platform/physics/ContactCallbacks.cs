@@ -36,11 +36,14 @@ internal static class ContactCallbacks
         return m is not null && m.DeclaringType != typeof(Component);
     }
 
-    public static bool Listens(Collider c, Kind wanted)
+    /// <summary>Whether the body's object or the object of any of its colliders has a component that wants <paramref name="wanted"/>.</summary>
+    public static bool Listens(PhysicsBody body, Kind wanted)
     {
-        if (Listens(c.SceneObject, wanted)) return true;
-        var rb = c.AttachedRigidbody;
-        return rb is not null && rb.SceneObject != c.SceneObject && Listens(rb.SceneObject, wanted);
+        if (Listens(body.Transform.SceneObject, wanted)) return true;
+        var colliders = body.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].SceneObject != body.Transform.SceneObject && Listens(colliders[i].SceneObject, wanted)) return true;
+        return false;
     }
 
     private static bool Listens(SceneObject obj, Kind wanted)

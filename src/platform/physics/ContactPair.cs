@@ -1,8 +1,6 @@
-using System.Numerics;
-
 namespace Glenhaul.Platform;
 
-/// <summary>Two colliders in touch (or overlapping, for triggers), remembered across steps to tell enter, stay and exit apart.</summary>
+/// <summary>A trigger and a collider overlapping, remembered across steps to tell enter, stay and exit apart.</summary>
 internal sealed class ContactPair
 {
     public ContactPair(Collider a, Collider b)
@@ -23,9 +21,6 @@ internal sealed class ContactPair
 
     public long Stamp;
     public bool IsNew = true;
-    public Vector3 ImpulseOnA;
-    public Vector3 RelativeVelocityOfA;
-    public readonly List<(Vector3 Point, Vector3 NormalTowardA, float Separation)> Points = new();
 
     public static (Collider, Collider) Order(Collider x, Collider y) => x.InstanceId < y.InstanceId ? (x, y) : (y, x);
 }

@@ -1,6 +1,6 @@
 namespace Glenhaul.Platform;
 
-/// <summary>Contact pairs in the order they began, found by their two colliders.</summary>
+/// <summary>Trigger overlaps in the order they began, found by their two colliders.</summary>
 internal sealed class ContactPairTable
 {
     private readonly Dictionary<(Collider, Collider), ContactPair> byKey = new();

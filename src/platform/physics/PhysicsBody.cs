@@ -48,6 +48,9 @@ internal sealed class PhysicsBody
 
     public Transform Transform => Owner?.Transform ?? StaticCollider!.Transform;
 
+    /// <summary>The instance id of the rigid body, or of the static collider, this body stands for.</summary>
+    public int Id => Owner?.InstanceId ?? StaticCollider!.InstanceId;
+
     public bool IsDynamic => Owner is { IsKinematic: false };
 
     public bool IsKinematic => Owner is { IsKinematic: true };

@@ -258,7 +258,7 @@ public sealed partial class PhysicsWorld
 
     // ---- joints ----
 
-    private void ConnectPendingJoints()
+    private void ConnectPendingJoints(float substepDt)
     {
         foreach (var j in joints)
         {
@@ -281,7 +281,7 @@ public sealed partial class PhysicsWorld
             var axis = Joint.SafeAxis(j.Transform.TransformDirection(j.Axis), Vector3.UnitX);
             try
             {
-                j.Connect(world, own.Jitter, b, anchor, axis);
+                j.Connect(world, own.Jitter, b, anchor, axis, substepDt);
             }
             catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
             {

@@ -13,10 +13,13 @@ public sealed partial class PhysicsWorld
     private const float TouchSlop = 0.01f;
 
     private readonly ContactPairTable triggerPairs = new();
-    private readonly ContactPairTable collisionPairs = new();
+    private readonly BodyContactTable collisionPairs = new();
     private readonly List<ContactPair> endedPairs = new();
+    private readonly List<BodyContact> endedContacts = new();
     private readonly List<ContactPair> dispatchScratch = new();
+    private readonly List<BodyContact> bodyDispatchScratch = new();
     private readonly List<Component> receiverScratch = new();
+    private readonly List<SceneObject> receiverObjects = new();
     private readonly Dictionary<ArbiterKey, Vector3> impulseByArbiter = new();
     private long eventStamp;
 
@@ -98,14 +101,27 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
+    /// <summary>Triggers report per collider: to the collider's object and to its body's object.</summary>
     private void SendTrigger(ContactPair p, ContactCallbacks.Kind kind)
     {
-        Deliver(p.A, p.BodyObjectA, kind, p.B, null);
-        Deliver(p.B, p.BodyObjectB, kind, p.A, null);
+        Deliver(TriggerReceivers(p.A, p.BodyObjectA), kind, p.B, null);
+        Deliver(TriggerReceivers(p.B, p.BodyObjectB), kind, p.A, null);
+    }
+
+    private List<SceneObject> TriggerReceivers(Collider self, SceneObject? bodyObject)
+    {
+        receiverObjects.Clear();
+        receiverObjects.Add(self.SceneObject);
+        if (bodyObject is not null && bodyObject != self.SceneObject) receiverObjects.Add(bodyObject);
+        return receiverObjects;
     }
 
     // ---- collisions ----
 
+    /// <summary>
+    /// Gathers this step's touching shape pairs into one contact per pair of bodies, then raises enter, stay or exit
+    /// once per pair: two colliders of one body against one fence are one contact, with the impulses summed.
+    /// </summary>
     private void UpdateCollisions()
     {
         long stamp = ++eventStamp;
@@ -117,7 +133,7 @@ public sealed partial class PhysicsWorld
             impulseByArbiter.TryGetValue(cd.Key, out var impulse);
             if (valid == 0 && impulse == Vector3.Zero) continue;
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
-            if (c1.IsTrigger || c2.IsTrigger || c1.Body is null || c2.Body is null) continue;
+            if (c1.IsTrigger || c2.IsTrigger || c1.Body is not { } body1 || c2.Body is not { } body2 || body1 == body2) continue;
 
             ref var b1 = ref cd.Body1.Data;
             ref var b2 = ref cd.Body2.Data;
@@ -125,21 +141,19 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < 4 && !touching; k++)
                 if ((valid & (1u << k)) != 0 && Separation(ref Contact(ref cd, k), b1.Position, b2.Position) <= TouchSlop) touching = true;
             if (!touching) continue;
-            if (!ContactCallbacks.Listens(c1, ContactCallbacks.Kind.Collision) && !ContactCallbacks.Listens(c2, ContactCallbacks.Kind.Collision)) continue;
+            if (!ContactCallbacks.Listens(body1, ContactCallbacks.Kind.Collision) && !ContactCallbacks.Listens(body2, ContactCallbacks.Kind.Collision)) continue;
 
-            var pair = collisionPairs.GetOrAdd(c1, c2);
-            if (pair.Stamp != stamp)
+            var contact = collisionPairs.GetOrAdd(body1, body2);
+            if (contact.Stamp != stamp)
             {
-                pair.Stamp = stamp;
-                pair.ImpulseOnA = Vector3.Zero;
-                pair.Points.Clear();
-                var va = pair.A.Body!.Owner is null ? Vector3.Zero : pair.A.Body.VelocityBeforeStep;
-                var vb = pair.B.Body!.Owner is null ? Vector3.Zero : pair.B.Body.VelocityBeforeStep;
-                pair.RelativeVelocityOfA = va - vb;
+                var va = contact.A.Owner is null ? Vector3.Zero : contact.A.VelocityBeforeStep;
+                var vb = contact.B.Owner is null ? Vector3.Zero : contact.B.VelocityBeforeStep;
+                contact.Begin(stamp, va - vb);
             }
             // Jitter's normal points from the first body to the second, and its impulse pushes the second along it.
-            bool firstIsA = pair.A == c1;
-            pair.ImpulseOnA += firstIsA ? -impulse : impulse;
+            bool firstIsA = contact.A == body1;
+            var (onA, onB) = firstIsA ? (c1, c2) : (c2, c1);
+            contact.AddShapePair(onA, onB, firstIsA ? -impulse : impulse);
             for (int k = 0; k < 4; k++)
             {
                 if ((valid & (1u << k)) == 0) continue;
@@ -147,28 +161,28 @@ public sealed partial class PhysicsWorld
                 // The anchors date from detection, before the bodies moved this step: trust the side that did not move.
                 var p1 = b1.Position.ToV() + ct.RelativePosition1.ToV();
                 var p2 = b2.Position.ToV() + ct.RelativePosition2.ToV();
-                var point = c2.Body.IsDynamic == c1.Body.IsDynamic ? (p1 + p2) * 0.5f : c1.Body.IsDynamic ? p2 : p1;
+                var point = body2.IsDynamic == body1.IsDynamic ? (p1 + p2) * 0.5f : body1.IsDynamic ? p2 : p1;
                 var n = ct.Normal.ToV();
-                pair.Points.Add((point, firstIsA ? -n : n, Separation(ref ct, b1.Position, b2.Position)));
+                contact.Points.Add((point, firstIsA ? -n : n, Separation(ref ct, b1.Position, b2.Position), onA, onB));
             }
         }
 
-        dispatchScratch.Clear();
-        dispatchScratch.AddRange(collisionPairs.Ordered);
-        collisionPairs.RemoveStale(stamp, endedPairs);
-        foreach (var p in dispatchScratch)
+        bodyDispatchScratch.Clear();
+        bodyDispatchScratch.AddRange(collisionPairs.Ordered);
+        collisionPairs.RemoveStale(stamp, endedContacts);
+        foreach (var c in bodyDispatchScratch)
         {
-            if (p.Stamp != stamp) continue;
-            var kind = p.IsNew ? ContactCallbacks.Kind.CollisionEnter : ContactCallbacks.Kind.CollisionStay;
-            p.IsNew = false;
-            SendCollision(p, kind);
+            if (c.Stamp != stamp) continue;
+            var kind = c.IsNew ? ContactCallbacks.Kind.CollisionEnter : ContactCallbacks.Kind.CollisionStay;
+            c.IsNew = false;
+            SendCollision(c, kind);
         }
-        for (int i = 0; i < endedPairs.Count; i++)
+        for (int i = 0; i < endedContacts.Count; i++)
         {
-            var p = endedPairs[i];
-            p.Points.Clear();
-            p.ImpulseOnA = Vector3.Zero;
-            SendCollision(p, ContactCallbacks.Kind.CollisionExit);
+            var c = endedContacts[i];
+            c.Points.Clear();
+            c.ImpulseOnA = Vector3.Zero;
+            SendCollision(c, ContactCallbacks.Kind.CollisionExit);
         }
     }
 
@@ -190,33 +204,43 @@ public sealed partial class PhysicsWorld
         return Vector3.Dot(b - a, ct.Normal.ToV());
     }
 
-    private void SendCollision(ContactPair p, ContactCallbacks.Kind kind)
+    /// <summary>Each side hears the contact once: on its body's object and on the objects of its colliders that touched.</summary>
+    private void SendCollision(BodyContact c, ContactCallbacks.Kind kind)
     {
-        if (ContactCallbacks.Listens(p.A, kind) || p.BodyObjectA is not null)
-            Deliver(p.A, p.BodyObjectA, kind, p.B, () => MakeCollision(p, towardA: true));
-        if (ContactCallbacks.Listens(p.B, kind) || p.BodyObjectB is not null)
-            Deliver(p.B, p.BodyObjectB, kind, p.A, () => MakeCollision(p, towardA: false));
+        Deliver(Receivers(c.ObjectA, c.CollidersA), kind, null, () => MakeCollision(c, towardA: true));
+        Deliver(Receivers(c.ObjectB, c.CollidersB), kind, null, () => MakeCollision(c, towardA: false));
     }
 
-    private static Collision MakeCollision(ContactPair p, bool towardA)
+    private List<SceneObject> Receivers(SceneObject bodyObject, List<Collider> colliders)
     {
-        var self = towardA ? p.A : p.B;
-        var other = towardA ? p.B : p.A;
-        var points = new ContactPoint[p.Points.Count];
+        receiverObjects.Clear();
+        receiverObjects.Add(bodyObject);
+        foreach (var collider in colliders)
+            if (!collider.IsDestroyed && !receiverObjects.Contains(collider.SceneObject)) receiverObjects.Add(collider.SceneObject);
+        return receiverObjects;
+    }
+
+    private static Collision MakeCollision(BodyContact c, bool towardA)
+    {
+        var points = new ContactPoint[c.Points.Count];
         for (int i = 0; i < points.Length; i++)
         {
-            var (point, n, sep) = p.Points[i];
-            points[i] = new ContactPoint(point, towardA ? n : -n, sep, self, other);
+            var (point, n, sep, onA, onB) = c.Points[i];
+            points[i] = towardA ? new ContactPoint(point, n, sep, onA, onB) : new ContactPoint(point, -n, sep, onB, onA);
         }
-        return new Collision(other, points, towardA ? p.ImpulseOnA : -p.ImpulseOnA, towardA ? p.RelativeVelocityOfA : -p.RelativeVelocityOfA);
+        var otherObject = towardA ? c.ObjectB : c.ObjectA;
+        var otherBody = towardA ? c.RigidbodyB : c.RigidbodyA;
+        var otherCollider = towardA ? c.HitB : c.HitA;
+        var impulse = towardA ? c.ImpulseOnA : -c.ImpulseOnA;
+        var relative = towardA ? c.RelativeVelocityOfA : -c.RelativeVelocityOfA;
+        return new Collision(otherObject, otherBody, otherCollider!, points, impulse, relative);
     }
 
-    /// <summary>Calls the callback on the components of the collider's object and of its body's object.</summary>
-    private void Deliver(Collider self, SceneObject? bodyObject, ContactCallbacks.Kind kind, Collider other, Func<Collision>? makeCollision)
+    /// <summary>Calls the callback on the components of <paramref name="objects"/>, each object once.</summary>
+    private void Deliver(List<SceneObject> objects, ContactCallbacks.Kind kind, Collider? other, Func<Collision>? makeCollision)
     {
         receiverScratch.Clear();
-        Collect(self.SceneObject, kind, receiverScratch);
-        if (bodyObject is not null && bodyObject != self.SceneObject) Collect(bodyObject, kind, receiverScratch);
+        foreach (var obj in objects) Collect(obj, kind, receiverScratch);
         if (receiverScratch.Count == 0) return;
         var receivers = receiverScratch.ToArray();
         var collision = makeCollision?.Invoke();
@@ -227,9 +251,9 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case ContactCallbacks.Kind.TriggerEnter: r.RunOnTriggerEnter(other); break;
-                    case ContactCallbacks.Kind.TriggerStay: r.RunOnTriggerStay(other); break;
-                    case ContactCallbacks.Kind.TriggerExit: r.RunOnTriggerExit(other); break;
+                    case ContactCallbacks.Kind.TriggerEnter: r.RunOnTriggerEnter(other!); break;
+                    case ContactCallbacks.Kind.TriggerStay: r.RunOnTriggerStay(other!); break;
+                    case ContactCallbacks.Kind.TriggerExit: r.RunOnTriggerExit(other!); break;
                     case ContactCallbacks.Kind.CollisionEnter: r.RunOnCollisionEnter(collision!); break;
                     case ContactCallbacks.Kind.CollisionStay: r.RunOnCollisionStay(collision!); break;
                     case ContactCallbacks.Kind.CollisionExit: r.RunOnCollisionExit(collision!); break;

@@ -28,22 +28,32 @@ public sealed partial class PhysicsWorld
         if (proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
         if (!c.InWorld || ((queryMask >> (c.SceneObject.Layer & 31)) & 1) == 0) return false;
         if (c.IsTrigger && !queryTriggers) return false;
-        if (queryExclude is not null && c.Body == queryExclude) return false;
+        if (queryExclude is not null && c.Body is { } other && (other == queryExclude || JointedToExcluded(other))) return false;
         collider = c;
         return true;
     }
+
+    /// <summary>A body held to the wheel's vehicle by a joint that keeps them from colliding: a tyre passes through it.</summary>
+    private bool JointedToExcluded(PhysicsBody other) =>
+        ignoredPairs.Count > 0 && other.Owner is not null && ignoredPairs.Contains(PairKey(queryExclude!.Jitter, other.Jitter));
 
     private bool PreFilter(IDynamicTreeProxy proxy) => Accepts(proxy, out _);
 
     private bool PostFilter(DynamicTree.RayCastResult result)
     {
-        // A ray that starts inside a shape reports lambda 0 and no normal: it does not count as meeting that shape.
-        if (!queryAcceptInside && result.Lambda <= 0f && result.Normal.LengthSquared() < 1e-12f) return false;
+        // A ray that starts inside a shape reports lambda 0 and no normal: it does not count as meeting that shape. A
+        // wheel's probe counts a start inside static ground (it sank in and must come out), never inside another body:
+        // that body is inside the tyre, where only a side contact could have put it, and standing the wheel on top of
+        // it threw vehicles into the air (10 m/s up and onto the roof).
+        if (result.Lambda <= 0f && result.Normal.LengthSquared() < 1e-12f && (!queryAcceptInside || !IsStatic(result.Entity))) return false;
         if (queryAll is null) return true;
         if (result.Entity is RigidBodyShape s && shapeOwners.TryGetValue(s.ShapeId, out var c))
             queryAll.Add((c, result.Lambda, result.Normal.ToV()));
         return false;
     }
+
+    private bool IsStatic(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape s && shapeOwners.TryGetValue(s.ShapeId, out var c) && c.Body is { Owner: null };
 
     private bool TriggersFor(QueryTriggerInteraction q) => q switch
     {

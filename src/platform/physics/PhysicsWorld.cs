@@ -76,8 +76,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         EnsureBuilt();
         SyncBeforeStep(dt);
-        ConnectPendingJoints();
         world.SubstepCount = substepCount;
+        ConnectPendingJoints(dt / substepCount);
+        foreach (var j in joints)
+            if (j.IsConnected) j.BeforeStep(dt);
         substepIndex = 0;
         impulseByArbiter.Clear();
         world.Step(dt, multiThread: false);

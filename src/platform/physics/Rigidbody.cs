@@ -68,6 +68,10 @@ public sealed class Rigidbody : Component
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => Body is { } b ? b.Jitter.Position.ToV() : Transform.TransformPoint(centerOfMass);
 
+    /// <summary>
+    /// A kinematic body follows its transform and pushes dynamic bodies aside. It raises collision callbacks with
+    /// dynamic bodies and trigger callbacks, but none with static colliders, which it passes through.
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;

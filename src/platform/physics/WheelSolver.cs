@@ -14,6 +14,9 @@ internal static class WheelSolver
     private const int Iterations = 6;
     private const float MaxSpin = 2000f; // rad/s, keeps a runaway wheel finite
 
+    // The fastest (m/s) a bottomed-out wheel lifts its body out of the ground.
+    private const float BumpStopMaxSpeed = 1f;
+
     public static void Step(PhysicsWorld world, PhysicsBody vehicle, float dt, int worldSubsteps)
     {
         var gravity = world.Gravity;
@@ -136,12 +139,19 @@ internal static class WheelSolver
         float force = w.SprungMass * g * upright + spring.Spring * (rest - ext) + spring.Damper * compressionSpeed;
         if (ext < 0f)
         {
-            // Bottomed out: the tyre carries the body directly, like a bump stop.
+            // Bottomed out: the tyre carries the body directly, like a bump stop. It stops the ground closing in
+            // (on a slope the ground rises under a wheel rolling onto it), but lifts the body out no faster than a
+            // contact would: uncapped, an edge found deep inside the tyre (a bar or a kerb the ray-probed tyre had
+            // rolled into) was a kick of metres per second, and a car reversing into a 0.75 m bar was thrown at
+            // 8.6 m/s onto its roof.
             force += 10f * MathF.Max(spring.Spring, w.SprungMass * 50f) * -ext;
-            if (compressionSpeed > 0f)
+            float k = vehicle.InverseMassAlong(point, up);
+            if (k > 0f)
             {
-                float k = vehicle.InverseMassAlong(point, up);
-                if (k > 0f) force += compressionSpeed / k / h;
+                float across = MathF.Max(Vector3.Dot(up, w.Hit.Normal), 0.2f);
+                float closing = MathF.Max(compressionSpeed, -Vector3.Dot(relative, w.Hit.Normal) / across);
+                if (closing > 0f) force += closing / k / h;
+                force = MathF.Min(force, MathF.Max(0f, closing + BumpStopMaxSpeed) / k / h);
             }
         }
         force = MathF.Max(0f, force);

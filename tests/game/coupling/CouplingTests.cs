@@ -54,7 +54,9 @@ public class CouplingReachTests
         Assert.Equal("Ut01", run.Game.LastUtanfutoName);
         Assert.Equal(1, run.Game.hooked_up);
         Assert.NotNull(run.Car.chJoint);
-        // The tractor was pulled onto the coupling point: the hitch and the coupled model's point stay together.
+        // The coupled model's eye is drawn onto the hitch within a second, and then stays on it.
+        run.Host.RunUntil(() => run.Car.chJoint!.IsCaptured, 60, "the eye to reach the hitch");
+        run.Host.RunFrames(10);
         var marker = GameMain.FindDescendant(coupled!.Transform, row.utanfuto_join)!;
         Assert.True(Vector3.Distance(marker.Position, run.Hitch.Position) < 0.05f, $"hitch gap {Vector3.Distance(marker.Position, run.Hitch.Position)}");
         Assert.Equal(coupled.Transform, run.Camera.target);

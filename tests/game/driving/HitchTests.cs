@@ -109,13 +109,15 @@ public class HitchTests
     }
 
     [Fact]
-    public void The_twist_limits_follow_the_start_angle()
+    public void The_twist_limits_hold_70_degrees_either_way_of_straight_whatever_the_start_angle()
     {
         using var rig = new DriveRig();
         rig.Settle();
         var trailer = rig.CoupleBoxTrailer();
         rig.Car.CreateJoiner(25f, trailer);
-        Assert.Equal((-45f, 95f), (rig.Car.chJoint!.LowTwistLimit.Limit, rig.Car.chJoint.HighTwistLimit.Limit));
+        var joint = rig.Car.chJoint!;
+        Assert.Equal((-70f, 70f), (joint.LowTwistLimit.Limit, joint.HighTwistLimit.Limit));
+        Assert.True(joint.TwistFromAlignedFrames, "the limits count from straight behind, not from the pose at coupling");
         rig.Host.RunFrame();
         Assert.Single(rig.Car.GetComponents<CharacterJoint>());
     }
