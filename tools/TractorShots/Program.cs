@@ -11,11 +11,12 @@ var data = Path.Combine(Path.GetTempPath(), "glenhaul-shots-" + Guid.NewGuid().T
 var options = GameLauncher.Options(data);
 using var host = new WindowHost(options);
 host.Start();
-host.RunFrame();
-host.Engine.LoadSceneNow("DriveTest");
-host.RunFrame();
+// The photographs are taken on the test ground, not in the practice run the window starts until the menus exist.
+EngineObject.DestroyImmediate(SceneObject.Find("PracticeLauncher"));
 var game = GameMain.instance!;
-game.GameState = GameMain.StateInGame;
+while (!game.bGameStart) host.RunFrame();
+if (!game.StartRun(RunRequest.Practice(0) with { Scene = "DriveTest" })) throw new InvalidOperationException("The run on the test ground was refused.");
+while (!game.bLevelLoaded) host.RunFrame();
 var holder = PlayerCar.Instance!;
 var camera = SceneObject.Find("Main Camera")!;
 camera.GetComponent<CameraAttacher>()!.Enabled = false;
