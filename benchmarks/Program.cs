@@ -10,6 +10,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["driving"] = DrivingBenchmarks.Run,
     ["practice"] = PracticeBenchmarks.Run,
     ["camera"] = CameraBenchmarks.Run,
+    ["haulage"] = HaulageBenchmarks.Run,
 };
 if (which == "all")
 {

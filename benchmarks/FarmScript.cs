@@ -1,0 +1,54 @@
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul.Benchmarks;
+
+/// <summary>
+/// Steps of a scripted run on the farm that the suites share, whatever host runs the frames: standing the tractor at a
+/// trailer's drawbar, and coupling the flatbed "Ut01" loaded with six straw bales the way a haulage turn loads it.
+/// </summary>
+internal static class FarmScript
+{
+    /// <summary>Stands the tractor in line with a trailer, its hitch <paramref name="gap"/> beyond the coupling point, at rest.</summary>
+    public static void PlaceBehind(CarProperties row, float gap)
+    {
+        var car = CarControll.Instance!;
+        var trailer = SceneObject.FindWithCloneFallback(row.utanfuto)!.Transform;
+        var point = GameMain.FindDescendant(trailer, row.utanfuto_join)!.Position;
+        var hitch = GameMain.FindDescendant(car.Transform, "TrJoin")!;
+        var hitchLocal = car.Transform.InverseTransformPoint(hitch.Position);
+        var forward = Vector3.Normalize(new Vector3(trailer.Forward.X, 0, trailer.Forward.Z));
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+        var pos = point + forward * gap - Vector3.Transform(new Vector3(hitchLocal.X, 0, hitchLocal.Z), rot);
+        pos.Y = point.Y - hitchLocal.Y + 0.02f;
+        car.Transform.SetPositionAndRotation(pos, rot);
+        var body = car.GetComponent<Rigidbody>()!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Makes the next coupling of "Ut01" a haulage turn's (six straw bales put on the bed) and stands the tractor
+    /// on its drawbar; the coupling itself happens in the frames the caller runs next.
+    /// </summary>
+    public static void PrepareLoadedFlatbed(GameMain game)
+    {
+        var flatbed = game.utPropList.Single(r => r.utanfuto == "Ut01");
+        game.GameMode = GameMain.ModeHaulage;
+        var level = game.LevelHaulage[0];
+        level.Scenarios.Clear();
+        level.AddScenario("FarmCentre", "Barn", "Ut01", "rectstrawbale", 1, 6, "", "", "");
+        level.currentScenario = 0;
+        level.Scenarios[0].Szallitmany = SceneObject.Instantiate(Resources.LoadTemplate("prefabs/rectstrawbale")!, new Vector3(0, -40, 0), Quaternion.Identity);
+        PlaceBehind(flatbed, 0.3f);
+    }
+
+    /// <summary>Out of the trailer yard to the north, onto the road from the farm centre to the mill.</summary>
+    public static readonly Vector2[] YardExit = { new(20, -8), new(30, 20) };
+
+    /// <summary>The farm's roads as a loop: out to the mill, across to the stable, and back toward the farm centre (about 800 m).</summary>
+    public static readonly Vector2[] MillStableLoop =
+    {
+        new(45, 49), new(117.6f, 129.6f), new(200, 159), new(230, 170), new(150, 290), new(55.2f, 192), new(12, 36),
+    };
+}
