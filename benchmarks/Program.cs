@@ -11,6 +11,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["practice"] = PracticeBenchmarks.Run,
     ["camera"] = CameraBenchmarks.Run,
     ["haulage"] = HaulageBenchmarks.Run,
+    ["weave"] = WeaveBenchmarks.Run,
 };
 if (which == "all")
 {
