@@ -8,7 +8,9 @@ namespace Glenhaul.Benchmarks;
 /// A haulage-like run at the speed a bot or a long test sees it: the practice run on "scene01" in the headless host,
 /// the first tractor coupling the flatbed "Ut01" loaded with six straw bales and towing it along the farm's roads for
 /// three minutes of game time. The figure is game seconds per wall second of those three minutes, cold (the first
-/// run in a fresh process: the code is compiled as it goes) and warm (the same run again in the same process).
+/// run in a fresh process: the code is compiled as it goes) and warm (the same run again in the same process), in the
+/// host's simulation-only mode as bots and long tests run it; and, for comparison, warm with the draw pass into the
+/// headless host's empty backend.
 /// </summary>
 internal static class HaulageBenchmarks
 {
@@ -18,10 +20,9 @@ internal static class HaulageBenchmarks
     public static void Run()
     {
         Console.WriteLine($"haulage: {GameSeconds:0} s of game time towing a loaded flatbed on the farm's roads, headless (frames of 1/60 s, physics 1/50 s)");
-        var cold = OneRun();
-        Print("cold (first run in this process)", cold);
-        var warm = OneRun();
-        Print("warm (the same run again)", warm);
+        Print("cold, simulation only", OneRun(simulationOnly: true));
+        Print("warm, simulation only", OneRun(simulationOnly: true));
+        Print("warm, with the draw pass", OneRun(simulationOnly: false));
     }
 
     internal readonly record struct Result(double SetupSeconds, double WallSeconds, float GameSeconds, float Metres, float TopKmh, int Waypoints,
@@ -32,19 +33,19 @@ internal static class HaulageBenchmarks
 
     private static void Print(string what, Result r)
     {
-        Console.WriteLine($"  {what,-34} {r.Speed,6:0.0} game seconds per wall second ({r.WallSeconds:0.00} s wall; set-up {r.SetupSeconds:0.00} s)");
-        Console.WriteLine($"  {"",-34} {r.Metres:0} m driven, {r.Waypoints} waypoints, top {r.TopKmh:0.0} km/h, ends at ({r.EndPosition.X:0.0}, {r.EndPosition.Y:0.0}, {r.EndPosition.Z:0.0}); " +
+        Console.WriteLine($"  {what,-26} {r.Speed,6:0.0} game seconds per wall second ({r.WallSeconds:0.00} s wall; set-up {r.SetupSeconds:0.00} s)");
+        Console.WriteLine($"  {"",-26} {r.Metres:0} m driven, {r.Waypoints} waypoints, top {r.TopKmh:0.0} km/h, ends at ({r.EndPosition.X:0.0}, {r.EndPosition.Y:0.0}, {r.EndPosition.Z:0.0}); " +
                           $"{(r.StillCoupled ? "still coupled" : "UNCOUPLED")}, {r.BalesOn} of {r.Bales} bales on the bed");
     }
 
     /// <summary>One run in a fresh host: set-up untimed apart from its total, then <paramref name="gameSeconds"/> of driving timed.</summary>
-    internal static Result OneRun(float gameSeconds = GameSeconds)
+    internal static Result OneRun(bool simulationOnly, float gameSeconds = GameSeconds)
     {
         var data = BenchmarkHosts.NewTempFolder("haulage-data");
         try
         {
             long setupStart = Stopwatch.GetTimestamp();
-            using var host = new HeadlessHost(GameLauncher.Options(data, headless: true));
+            using var host = new HeadlessHost(GameLauncher.Options(data, headless: true) with { SimulationOnly = simulationOnly });
             host.Start();
             var game = GameMain.instance!;
             host.RunUntil(() => game.bGameStart, 60, "start-up");

@@ -24,6 +24,13 @@ public sealed record EngineOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>
+    /// Headless only, and opt-in: no draw pass. The game's logic, physics, the GUI pass and camera queries run as ever,
+    /// but no renderer is culled, LOD-swapped or handed to the backend, and none counts as visible. For bots and long
+    /// tests, where drawing into the empty backend would cost a quarter of the frame. The window host always draws.
+    /// </summary>
+    public bool SimulationOnly { get; init; }
+
     /// <summary>The wall clock; the headless host uses a manual clock that advances with the frames.</summary>
     public IClock? Clock { get; init; }
 

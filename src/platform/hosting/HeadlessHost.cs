@@ -33,6 +33,9 @@ public sealed class HeadlessHost : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>Runs without the draw pass (<see cref="EngineOptions.SimulationOnly"/>).</summary>
+    public bool SimulationOnly => Engine.Options.SimulationOnly;
+
     /// <summary>Seconds of game time per frame.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 

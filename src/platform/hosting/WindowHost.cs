@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
         var effective = options with
         {
             Headless = false,
+            SimulationOnly = false,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
             Configure = e =>

@@ -79,6 +79,8 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void Render()
     {
+        // Nothing is drawn, so nothing counts as seen: renderers stay invisible and LastFrame stays empty.
+        if (Engine.Options.SimulationOnly) return;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Backend.BeginFrame();
         var stats = new RenderStats();
