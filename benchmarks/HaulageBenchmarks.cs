@@ -26,7 +26,7 @@ internal static class HaulageBenchmarks
     }
 
     internal readonly record struct Result(double SetupSeconds, double WallSeconds, float GameSeconds, float Metres, float TopKmh, int Waypoints,
-        Vector3 EndPosition, bool StillCoupled, int BalesOn, int Bales)
+        Vector3 EndPosition, bool StillCoupled, int BalesOn, int Bales, int Asleep, int Bodies)
     {
         public double Speed => GameSeconds / WallSeconds;
     }
@@ -35,7 +35,7 @@ internal static class HaulageBenchmarks
     {
         Console.WriteLine($"  {what,-26} {r.Speed,6:0.0} game seconds per wall second ({r.WallSeconds:0.00} s wall; set-up {r.SetupSeconds:0.00} s)");
         Console.WriteLine($"  {"",-26} {r.Metres:0} m driven, {r.Waypoints} waypoints, top {r.TopKmh:0.0} km/h, ends at ({r.EndPosition.X:0.0}, {r.EndPosition.Y:0.0}, {r.EndPosition.Z:0.0}); " +
-                          $"{(r.StillCoupled ? "still coupled" : "UNCOUPLED")}, {r.BalesOn} of {r.Bales} bales on the bed");
+                          $"{(r.StillCoupled ? "still coupled" : "UNCOUPLED")}, {r.BalesOn} of {r.Bales} bales on the bed; {r.Asleep} of {r.Bodies} bodies asleep");
     }
 
     /// <summary>One run in a fresh host: set-up untimed apart from its total, then <paramref name="gameSeconds"/> of driving timed.</summary>
@@ -66,8 +66,9 @@ internal static class HaulageBenchmarks
             var coupled = SceneObject.Find("Ut01_b" + Template.CloneSuffix);
             var bales = SceneObject.FindAllWithTag("szalitmany");
             int on = coupled is null ? 0 : bales.Count(b => Vector3.Distance(b.Transform.Position, coupled.Transform.Position) < 5f);
+            var bodies = SceneObject.FindAllOfType<Rigidbody>();
             return new Result(setup, wall, frames * host.FrameTime, driver.Distance, driver.TopKmh, driver.Reached,
-                CarControll.Instance!.Transform.Position, game.bCargoJoined, on, bales.Length);
+                CarControll.Instance!.Transform.Position, game.bCargoJoined, on, bales.Length, bodies.Count(b => b.IsSleeping), bodies.Length);
         }
         finally
         {

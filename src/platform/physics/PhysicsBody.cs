@@ -37,6 +37,9 @@ internal sealed class PhysicsBody
     /// <summary>The owner transform's <see cref="Transform.Version"/> when we last wrote or read it.</summary>
     public int SyncedVersion = -1;
 
+    /// <summary>The physics step in which code last moved or reshaped this body: what sleeps on it must wake.</summary>
+    public long DisturbedAtStep = -1;
+
     public Vector3 PreviousPosition, CurrentPosition;
     public Vector3 VelocityBeforeStep;
     public (Vector3 Position, Quaternion Rotation)? KinematicTarget;
@@ -52,6 +55,49 @@ internal sealed class PhysicsBody
     public int Id => Owner?.InstanceId ?? StaticCollider!.InstanceId;
 
     public bool IsDynamic => Owner is { IsKinematic: false };
+
+    /// <summary>A dynamic body that is asleep: Jitter leaves it out of the step, and so does the wheel solver.</summary>
+    public bool IsSleepingDynamic => IsDynamic && !Removed && !Jitter.IsActive;
+
+    /// <summary>Asked to wake, and not yet seen awake after a step (see <see cref="Wake"/>).</summary>
+    public bool WakePending;
+
+    /// <summary>
+    /// Wakes the body at the start of the next Jitter step (static bodies never sleep). Jitter puts an island to sleep
+    /// on the verdict of the step before, so a body asked to wake in the step it was about to fall asleep sleeps all
+    /// the same: the request stands until the body is seen awake after a step (<see cref="KeepWaking"/>).
+    /// </summary>
+    public void Wake()
+    {
+        if (Owner is null || Removed) return;
+        Jitter.SetActivationState(true);
+        WakePending = true;
+    }
+
+    private bool wasActive = true;
+
+    /// <summary>
+    /// After a step: a body that fell asleep while asked to wake is woken again; a vehicle that fell asleep otherwise
+    /// comes to rest: Jitter keeps the last velocity of a sleeping body, which would read as a vehicle still rolling
+    /// and set it rolling again when it wakes. Other bodies keep Jitter's way.
+    /// </summary>
+    public void AfterStep()
+    {
+        bool active = Jitter.IsActive;
+        if (WakePending)
+        {
+            if (Removed || active) WakePending = false;
+            else Jitter.SetActivationState(true);
+        }
+        else if (wasActive && !active && IsDynamic && Wheels.Count > 0)
+        {
+            // Through the raw data: the setters would wake it.
+            ref var data = ref Jitter.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+        }
+        wasActive = active;
+    }
 
     public bool IsKinematic => Owner is { IsKinematic: true };
 
@@ -75,7 +121,7 @@ internal sealed class PhysicsBody
             Jitter.Velocity = JVector.Zero;
             Jitter.AngularVelocity = JVector.Zero;
         }
-        Jitter.SetActivationState(true);
+        Wake();
     }
 
     public void ApplyConstraints()
@@ -92,18 +138,24 @@ internal sealed class PhysicsBody
         if (Jitter.AllowedMotion != allowed) Jitter.AllowedMotion = allowed;
     }
 
+    /// <summary>
+    /// A body at rest may sleep, vehicles on their wheels too: the wheel solver leaves a sleeping vehicle alone, and the
+    /// world wakes it when its wheels are driven or braked, when it is touched, coupled or moved, or when what its
+    /// wheels stand on moves.
+    /// </summary>
     public void ApplySleepSettings()
     {
         if (Owner is null) return;
         float t = Owner.SleepThreshold;
-        // A vehicle on its wheels never sleeps: its suspension must keep answering the ground.
-        if (t <= 0f || Wheels.Count > 0)
+        if (t <= 0f)
         {
             Jitter.DeactivationTime = TimeSpan.FromDays(365);
             return;
         }
         Jitter.DeactivationTime = TimeSpan.FromSeconds(1);
-        Jitter.DeactivationThreshold = (t * 2f, t * 2f);
+        // On wheels, only a body that has all but stopped: a trailer creeping down a slope must not be frozen there.
+        float below = Wheels.Count > 0 ? t : t * 2f;
+        Jitter.DeactivationThreshold = (below, below);
     }
 
     /// <summary>World pose of the owner's transform from the Jitter pose.</summary>

@@ -29,7 +29,11 @@ public sealed partial class PhysicsWorld
                 pb.Jitter.Velocity = rb.StoredVelocity.ToJ();
                 pb.Jitter.AngularVelocity = rb.StoredAngularVelocity.ToJ();
             }
-            if (rb.SleepRequested) pb.Jitter.SetActivationState(false);
+            if (rb.SleepRequested)
+            {
+                pb.WakePending = false;
+                pb.Jitter.SetActivationState(false);
+            }
         }
 
         foreach (var c in colliders) Place(c);
@@ -129,6 +133,7 @@ public sealed partial class PhysicsWorld
     private void RebuildStatic(PhysicsBody b)
     {
         b.ShapesDirty = false;
+        b.DisturbedAtStep = StepCount;
         ClearShapes(b);
         var c = b.StaticCollider!;
         var t = c.Transform;
@@ -173,6 +178,9 @@ public sealed partial class PhysicsWorld
         b.ShapesDirty = false;
         var rb = b.Owner!;
         bool fresh = b.SyncedVersion == -1;
+        b.DisturbedAtStep = StepCount;
+        // A body reshaped (a collider added or gone, a new mass) settles again from where it is.
+        if (!fresh && !rb.SleepRequested) b.Wake();
         // Keep the pivot where it is now; the centre of mass may move within the body.
         var (pivot, rot) = fresh ? (rb.Transform.Position, rb.Transform.Rotation) : b.OwnerPose();
         ClearShapes(b);
@@ -296,8 +304,8 @@ public sealed partial class PhysicsWorld
                 ignoredPairs.Add(PairKey(own.Jitter, other.Jitter));
                 DropContacts(own.Jitter, other.Jitter);
             }
-            own.Jitter.SetActivationState(true);
-            other?.Jitter.SetActivationState(true);
+            own.Wake();
+            other?.Wake();
         }
     }
 

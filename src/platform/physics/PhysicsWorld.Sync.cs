@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
                     b.Jitter.AngularVelocity = PhysicsMath.AngularVelocityBetween(rot, targetRot, dt).ToJ();
                     b.KinematicTarget = (t.Position, targetRot);
                     b.SyncedVersion = t.Version;
-                    b.Jitter.SetActivationState(true);
+                    b.Wake();
                 }
                 else if (b.KinematicTarget is null)
                 {
@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld
             {
                 b.MoveToTransform();
                 b.SyncedVersion = t.Version;
+                b.DisturbedAtStep = StepCount;
+                // Moved by code: it must fall, roll or settle from its new place.
+                if (!rb.SleepRequested) b.Wake();
             }
             ApplyDrag(b, rb, dt);
             b.VelocityBeforeStep = b.Jitter.Velocity.ToV();
@@ -51,7 +54,39 @@ public sealed partial class PhysicsWorld
             if (t.Version == b.SyncedVersion) continue;
             b.MoveToTransform();
             b.SyncedVersion = t.Version;
+            b.DisturbedAtStep = StepCount;
         }
+        WakeVehiclesOnMovingSupport();
+    }
+
+    /// <summary>
+    /// A sleeping vehicle stands on rays, not contacts, so Jitter cannot know what holds it up: it wakes here when
+    /// what a wheel stands on is moving (a body, dynamic or kinematic, that is awake and not at rest), was moved or
+    /// reshaped by code, or is gone.
+    /// </summary>
+    private void WakeVehiclesOnMovingSupport()
+    {
+        foreach (var v in vehicles)
+        {
+            if (!v.IsSleepingDynamic) continue;
+            foreach (var w in v.Wheels)
+            {
+                if (w.GroundBody is not { } ground) continue;
+                bool moving = ground.Owner is not null && !ground.Removed && ground.Jitter.IsActive && IsMoving(ground, v);
+                if (moving || ground.Removed || ground.DisturbedAtStep == StepCount)
+                {
+                    v.Wake();
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Faster than <paramref name="sleeper"/> may move and still sleep.</summary>
+    private static bool IsMoving(PhysicsBody b, PhysicsBody sleeper)
+    {
+        var (angular, linear) = sleeper.Jitter.DeactivationThreshold;
+        return b.Jitter.Velocity.Length() > linear || b.Jitter.AngularVelocity.Length() > angular;
     }
 
     private static void ApplyDrag(PhysicsBody b, Rigidbody rb, float dt)
@@ -126,7 +161,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void ApplyOwnGravity(PhysicsBody vehicle, float h)
     {
-        if (vehicle.Owner is { UseGravity: true }) vehicle.Jitter.Velocity += (Gravity * h).ToJ();
+        // Through the raw data: the velocity setter would wake the body, and a vehicle at rest could never sleep.
+        if (vehicle.Owner is { UseGravity: true }) vehicle.Jitter.Data.Velocity += (Gravity * h).ToJ();
     }
 
     private void ClearForces()

@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         substepIndex = 0;
         impulseByArbiter.Clear();
         world.Step(dt, multiThread: false);
+        foreach (var b in bodies) b.AfterStep();
         WriteBack(dt);
         ClearForces();
         StepCount++;

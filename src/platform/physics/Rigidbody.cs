@@ -115,7 +115,11 @@ public sealed class Rigidbody : Component
         {
             if (!Finite(value, "velocity")) return;
             velocity = value;
-            if (Body is { } b && !isKinematic) b.Jitter.Velocity = value.ToJ();
+            if (Body is { } b && !isKinematic)
+            {
+                b.Jitter.Velocity = value.ToJ();
+                b.Wake();
+            }
         }
     }
 
@@ -127,7 +131,11 @@ public sealed class Rigidbody : Component
         {
             if (!Finite(value, "angular velocity")) return;
             angularVelocity = value;
-            if (Body is { } b && !isKinematic) b.Jitter.AngularVelocity = value.ToJ();
+            if (Body is { } b && !isKinematic)
+            {
+                b.Jitter.AngularVelocity = value.ToJ();
+                b.Wake();
+            }
         }
     }
 
@@ -188,14 +196,18 @@ public sealed class Rigidbody : Component
     {
         SleepRequested = true;
         WakeRequested = false;
-        Body?.Jitter.SetActivationState(false);
+        if (Body is { } b)
+        {
+            b.WakePending = false;
+            b.Jitter.SetActivationState(false);
+        }
     }
 
     public void WakeUp()
     {
         WakeRequested = true;
         SleepRequested = false;
-        if (Body is { } b && b.Jitter.MotionType != MotionType.Static) b.Jitter.SetActivationState(true);
+        Body?.Wake();
     }
 
     internal Vector3 StoredVelocity => velocity;

@@ -14,6 +14,7 @@ public sealed class WheelCollider : Collider
     private Vector3 center;
     private float radius = 0.5f;
     private float suspensionDistance = 0.3f;
+    private float motorTorque, brakeTorque, steerAngle;
 
     public Vector3 Center { get => center; set { center = value; MarkChanged(); } }
 
@@ -39,14 +40,14 @@ public sealed class WheelCollider : Collider
 
     public WheelFrictionCurve SidewaysFriction { get; set; } = new(0.2f, 1f, 0.5f, 0.75f, 1f);
 
-    /// <summary>Newton-metres driving the wheel; negative drives backwards.</summary>
-    public float MotorTorque { get; set; }
+    /// <summary>Newton-metres driving the wheel; negative drives backwards. A change wakes a sleeping vehicle.</summary>
+    public float MotorTorque { get => motorTorque; set => WakeOnChange(ref motorTorque, value); }
 
-    /// <summary>Newton-metres holding the wheel still.</summary>
-    public float BrakeTorque { get; set; }
+    /// <summary>Newton-metres holding the wheel still. A change wakes a sleeping vehicle.</summary>
+    public float BrakeTorque { get => brakeTorque; set => WakeOnChange(ref brakeTorque, value); }
 
-    /// <summary>Degrees about the wheel's up axis; positive turns toward its right.</summary>
-    public float SteerAngle { get; set; }
+    /// <summary>Degrees about the wheel's up axis; positive turns toward its right. A change wakes a sleeping vehicle.</summary>
+    public float SteerAngle { get => steerAngle; set => WakeOnChange(ref steerAngle, value); }
 
     /// <summary>Revolutions per minute, positive rolling forward.</summary>
     public float Rpm => AngularVelocity * 60f / (2f * MathF.PI);
@@ -91,6 +92,14 @@ public sealed class WheelCollider : Collider
     }
 
     internal (float, int, int)? SubstepConfig;
+
+    /// <summary>Sets a control of the wheel; a new value wakes its vehicle, since a sleeping one is not solved.</summary>
+    private void WakeOnChange(ref float field, float value)
+    {
+        if (field == value) return;
+        field = value;
+        Body?.Wake();
+    }
 
     // ---- solver state, owned by WheelSolver ----
     internal Vector3 LocalTop;                 // top of travel relative to the owner's pivot, owner frame

@@ -19,6 +19,8 @@ internal static class WheelSolver
 
     public static void Step(PhysicsWorld world, PhysicsBody vehicle, float dt, int worldSubsteps)
     {
+        // Asleep, it stands where it came to rest; the world wakes it when anything changes for it.
+        if (vehicle.IsSleepingDynamic) return;
         var gravity = world.Gravity;
         float speed = vehicle.Jitter.Velocity.ToV().Length();
         int total = speed < vehicle.SubstepSpeedThreshold ? vehicle.SubstepsBelow : vehicle.SubstepsAbove;
@@ -98,6 +100,8 @@ internal static class WheelSolver
         t = t.LengthSquared() > 1e-8f ? Vector3.Normalize(t) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, vehicle.Jitter.Orientation.ToQ()), normal));
         w.Grounded = true;
         w.GroundBody = hit.Collider?.Body;
+        // A wheel rolling onto a sleeping body wakes it; until it wakes (next step) it holds the wheel like the ground.
+        w.GroundBody?.Wake();
         w.Extension = hit.Distance - w.Radius;
         w.Hit = new WheelHit
         {
@@ -117,6 +121,10 @@ internal static class WheelSolver
         var up = Vector3.Transform(Vector3.UnitY, vehicle.Jitter.Orientation.ToQ() * w.LocalRotation);
         return w.Hit.Point + up * w.ForceAppPointDistance;
     }
+
+    /// <summary>The body under a wheel that its push moves: a dynamic one that is awake.</summary>
+    private static PhysicsBody? PushedGround(WheelCollider w) =>
+        w.GroundBody is { IsDynamic: true } ground && !ground.IsSleepingDynamic ? ground : null;
 
     private static Vector3 GroundVelocity(WheelCollider w, Vector3 point) =>
         w.GroundBody is { Owner: not null } g ? g.PointVelocity(point) : Vector3.Zero;
@@ -158,7 +166,7 @@ internal static class WheelSolver
         w.Hit.Force = force;
         var impulse = up * (force * h);
         vehicle.ApplyImpulseAt(impulse, point);
-        if (w.GroundBody is { IsDynamic: true } ground) ground.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
+        if (PushedGround(w) is { } ground) ground.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
     }
 
     /// <summary>
@@ -196,7 +204,7 @@ internal static class WheelSolver
         accSide = Math.Clamp(w.WarmSide * h, -caps.Side, caps.Side);
         float inertia = Inertia(w);
         var point = ApplicationPoint(vehicle, w);
-        var ground = w.GroundBody is { IsDynamic: true } gb ? gb : null;
+        var ground = PushedGround(w);
         var impulse = w.Hit.ForwardDir * accForward + w.Hit.SidewaysDir * accSide;
         vehicle.ApplyImpulseAt(impulse, point);
         ground?.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
@@ -209,7 +217,7 @@ internal static class WheelSolver
         var point = ApplicationPoint(vehicle, w);
         var t = w.Hit.ForwardDir;
         var s = w.Hit.SidewaysDir;
-        var ground = w.GroundBody is { IsDynamic: true } gb ? gb : null;
+        var ground = PushedGround(w);
         var caps0 = Limits(w, h, 0f);
 
         // Rolling direction. First try to hold the wheel and the ground still against each other (a braked,
