@@ -10,7 +10,10 @@ namespace Glenhaul.Benchmarks;
 /// pattern that never looks at where the tractor is) on the flat test ground, on the farm's slopes, and on the farm
 /// towing the loaded flatbed. The input does not react to the path, so any change to the wheel model or the step
 /// settings shows as a different path. GLENHAUL_WEAVE_OUT=folder writes each path (a pose every half second) as CSV;
-/// GLENHAUL_WEAVE_REF=folder compares against paths written before.
+/// GLENHAUL_WEAVE_REF=folder compares against paths written before. Each weave is also driven again from a start a
+/// tenth of a millimetre aside, a change no driver could make or feel: how far that moves the path is the noise floor
+/// any comparison sits on (the last bits of floating point grow through a 40 s run, as any change to the order of
+/// the physics engine's work makes them grow).
 /// </summary>
 internal static class WeaveBenchmarks
 {
@@ -41,29 +44,36 @@ internal static class WeaveBenchmarks
         foreach (var weave in Weaves)
         {
             long started = Stopwatch.GetTimestamp();
-            var path = Record(weave);
+            var path = Record(weave, aside: 0f);
             double wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            var nudged = Record(weave, aside: 1e-4f);
             var end = path[^1];
             float length = 0f;
             for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1].Position, path[i].Position);
             Console.WriteLine($"  {weave.Name,-7} {length,6:0.0} m; ends at ({end.Position.X:0.00}, {end.Position.Y:0.00}, {end.Position.Z:0.00}) heading {end.Yaw:0.0} deg; {wall:0.0} s wall");
+            Console.WriteLine($"  {"",-7} noise floor, started 0.1 mm aside: {Compare(path, nudged)}");
             if (outFolder is not null) Write(Path.Combine(outFolder, weave.Name + ".csv"), path);
             if (refFolder is not null && File.Exists(Path.Combine(refFolder, weave.Name + ".csv")))
             {
                 var reference = Read(Path.Combine(refFolder, weave.Name + ".csv"));
-                int n = Math.Min(reference.Count, path.Count);
-                float worst = 0f;
-                for (int i = 0; i < n; i++) worst = MathF.Max(worst, Vector3.Distance(reference[i].Position, path[i].Position));
-                float endGap = Vector3.Distance(reference[n - 1].Position, path[n - 1].Position);
-                float yawGap = MathF.Abs(((reference[n - 1].Yaw - path[n - 1].Yaw) % 360f + 540f) % 360f - 180f);
-                Console.WriteLine($"  {"",-7} against the reference: end {endGap:0.00} m and {yawGap:0.0} deg apart, at most {worst:0.00} m apart on the way");
+                Console.WriteLine($"  {"",-7} against the reference: {Compare(reference, path)}");
             }
         }
     }
 
+    private static string Compare(List<Pose> a, List<Pose> b)
+    {
+        int n = Math.Min(a.Count, b.Count);
+        float worst = 0f;
+        for (int i = 0; i < n; i++) worst = MathF.Max(worst, Vector3.Distance(a[i].Position, b[i].Position));
+        float endGap = Vector3.Distance(a[n - 1].Position, b[n - 1].Position);
+        float yawGap = MathF.Abs(((a[n - 1].Yaw - b[n - 1].Yaw) % 360f + 540f) % 360f - 180f);
+        return $"ends {endGap:0.00} m and {yawGap:0.0} deg apart, at most {worst:0.00} m apart on the way";
+    }
+
     internal readonly record struct Pose(float Time, Vector3 Position, float Yaw, float Kmh);
 
-    private static List<Pose> Record(Weave weave)
+    private static List<Pose> Record(Weave weave, float aside)
     {
         var data = BenchmarkHosts.NewTempFolder("weave-data");
         try
@@ -75,15 +85,17 @@ internal static class WeaveBenchmarks
             if (!game.StartRun(RunRequest.Practice(0) with { Scene = weave.Scene })) throw new InvalidOperationException($"weave: the run on '{weave.Scene}' was refused.");
             host.RunUntil(() => game.bLevelLoaded && CarControll.Instance, 600, "the run to start");
             if (weave.Start is { } start) PlaceOnGround(start, weave.StartYaw);
+            var car = CarControll.Instance!;
+            if (!weave.Towing) car.Transform.Position += car.Transform.Right * aside;
             host.RunSeconds(1.5f);
             if (weave.Towing)
             {
                 FarmScript.PrepareLoadedFlatbed(game);
+                car.Transform.Position += car.Transform.Right * aside;
                 host.RunUntil(() => game.bCargoJoined, 120, "the flatbed to couple");
                 host.RunSeconds(1f);
             }
 
-            var car = CarControll.Instance!;
             var path = new List<Pose>();
             int frames = (int)MathF.Round(Seconds / host.FrameTime);
             int every = (int)MathF.Round(1f / SamplesPerSecond / host.FrameTime);
