@@ -17,6 +17,29 @@ internal static class WheelSolver
     // The fastest (m/s) a bottomed-out wheel lifts its body out of the ground.
     private const float BumpStopMaxSpeed = 1f;
 
+    /// <summary>
+    /// What a wheel's friction passes share: the wheel's frame and its contact's directions do not change within a
+    /// Jitter sub-step (the passes change velocities, not poses), and its load, slips and so its grip limits do not
+    /// change within a pass. Worked out once, not in each of the iterations.
+    /// </summary>
+    private struct Contact
+    {
+        public Vector3 Top, Up, Point;
+        public float Inertia;
+        public PhysicsBody? Ground;
+        public float ReactionShare;
+        public float KUp, KForward, KSide;
+
+        // Per pass: the grip limits at this pass's load and slips.
+        public float BrakeCap, ForwardCap, SideCap, SideStiffness;
+
+        // Per pass: the impulses accumulated so far.
+        public float Brake, Forward, Side;
+    }
+
+    // One vehicle's contacts at a time; engines on other threads (parallel tests) have their own.
+    [ThreadStatic] private static Contact[]? scratch;
+
     public static void Step(PhysicsWorld world, PhysicsBody vehicle, float dt, int worldSubsteps)
     {
         // Asleep, it stands where it came to rest; the world wakes it when anything changes for it.
@@ -29,40 +52,40 @@ internal static class WheelSolver
         bool dynamic = vehicle.IsDynamic;
 
         var wheels = vehicle.Wheels;
-        for (int i = 0; i < wheels.Count; i++) Probe(world, vehicle, wheels[i]);
+        if (scratch is null || scratch.Length < wheels.Count) scratch = new Contact[Math.Max(8, wheels.Count)];
+        var contacts = scratch.AsSpan(0, wheels.Count);
+        for (int i = 0; i < wheels.Count; i++) Probe(world, vehicle, wheels[i], ref contacts[i]);
 
-        Span<float> accBrake = stackalloc float[wheels.Count];
-        Span<float> accForward = stackalloc float[wheels.Count];
-        Span<float> accSide = stackalloc float[wheels.Count];
         for (int pass = 0; pass < passes; pass++)
         {
             if (dynamic) world.ApplyOwnGravity(vehicle, h);
             for (int i = 0; i < wheels.Count; i++)
             {
                 var w = wheels[i];
-                float inertia = Inertia(w);
+                float inertia = contacts[i].Inertia;
                 w.AngularVelocity += w.MotorTorque / inertia * h;
-                if (w.Grounded && dynamic) Suspension(vehicle, w, h, gravity);
+                if (w.Grounded && dynamic) Suspension(vehicle, w, ref contacts[i], h, gravity);
                 else FreeSpin(w, inertia, h);
             }
             if (!dynamic) continue;
             for (int i = 0; i < wheels.Count; i++)
             {
                 var w = wheels[i];
-                if (!w.Grounded) { w.WarmBrake = w.WarmForward = w.WarmSide = 0f; accBrake[i] = accForward[i] = accSide[i] = 0f; continue; }
-                WarmStart(vehicle, w, h, out accBrake[i], out accForward[i], out accSide[i]);
+                ref var c = ref contacts[i];
+                if (!w.Grounded) { w.WarmBrake = w.WarmForward = w.WarmSide = 0f; c.Brake = c.Forward = c.Side = 0f; continue; }
+                WarmStart(vehicle, w, ref c, h);
             }
             for (int it = 0; it < Iterations; it++)
                 for (int i = 0; i < wheels.Count; i++)
-                    if (wheels[i].Grounded) Friction(vehicle, wheels[i], h, ref accBrake[i], ref accForward[i], ref accSide[i]);
+                    if (wheels[i].Grounded) Friction(vehicle, wheels[i], ref contacts[i], h);
             for (int i = 0; i < wheels.Count; i++)
             {
                 var w = wheels[i];
                 if (!w.Grounded) continue;
-                w.WarmBrake = accBrake[i] / h;
-                w.WarmForward = accForward[i] / h;
-                w.WarmSide = accSide[i] / h;
-                MeasureSlip(vehicle, w);
+                w.WarmBrake = contacts[i].Brake / h;
+                w.WarmForward = contacts[i].Forward / h;
+                w.WarmSide = contacts[i].Side / h;
+                MeasureSlip(vehicle, w, contacts[i].Point);
             }
         }
         for (int i = 0; i < wheels.Count; i++)
@@ -83,9 +106,12 @@ internal static class WheelSolver
         return (pos + Vector3.Transform(w.LocalTop, rot), Vector3.Transform(Vector3.UnitY, frame), Vector3.Transform(Vector3.UnitZ, frame * steer));
     }
 
-    private static void Probe(PhysicsWorld world, PhysicsBody vehicle, WheelCollider w)
+    private static void Probe(PhysicsWorld world, PhysicsBody vehicle, WheelCollider w, ref Contact c)
     {
         var (top, up, forward) = Frame(vehicle, w);
+        c.Top = top;
+        c.Up = up;
+        c.Inertia = Inertia(w);
         float reach = w.SuspensionDistance + w.Radius;
         if (!world.CastWheelRay(top, -up, reach, vehicle, w.SceneObject.Layer, out var hit))
         {
@@ -114,6 +140,13 @@ internal static class WheelSolver
             ForwardSlip = w.Hit.ForwardSlip,
             SidewaysSlip = w.Hit.SidewaysSlip,
         };
+
+        c.Point = ApplicationPoint(vehicle, w);
+        c.Ground = PushedGround(w);
+        c.ReactionShare = c.Ground is { } g ? ReactionShare(w, g) : 0f;
+        c.KUp = vehicle.InverseMassAlong(c.Point, up);
+        c.KForward = vehicle.InverseMassAlong(c.Point, t) + (c.Ground?.InverseMassAlong(w.Hit.Point, t) ?? 0f);
+        c.KSide = vehicle.InverseMassAlong(c.Point, w.Hit.SidewaysDir) + (c.Ground?.InverseMassAlong(w.Hit.Point, w.Hit.SidewaysDir) ?? 0f);
     }
 
     private static Vector3 ApplicationPoint(PhysicsBody vehicle, WheelCollider w)
@@ -129,10 +162,11 @@ internal static class WheelSolver
     private static Vector3 GroundVelocity(WheelCollider w, Vector3 point) =>
         w.GroundBody is { Owner: not null } g ? g.PointVelocity(point) : Vector3.Zero;
 
-    private static void Suspension(PhysicsBody vehicle, WheelCollider w, float h, Vector3 gravity)
+    private static void Suspension(PhysicsBody vehicle, WheelCollider w, ref Contact c, float h, Vector3 gravity)
     {
-        var (top, up, _) = Frame(vehicle, w);
-        var point = ApplicationPoint(vehicle, w);
+        var top = c.Top;
+        var up = c.Up;
+        var point = c.Point;
         var spring = w.SuspensionSpring;
         float sd = w.SuspensionDistance;
         var relative = vehicle.PointVelocity(top) - GroundVelocity(w, w.Hit.Point);
@@ -153,7 +187,7 @@ internal static class WheelSolver
             // rolled into) was a kick of metres per second, and a car reversing into a 0.75 m bar was thrown at
             // 8.6 m/s onto its roof.
             force += 10f * MathF.Max(spring.Spring, w.SprungMass * 50f) * -ext;
-            float k = vehicle.InverseMassAlong(point, up);
+            float k = c.KUp;
             if (k > 0f)
             {
                 float across = MathF.Max(Vector3.Dot(up, w.Hit.Normal), 0.2f);
@@ -166,7 +200,7 @@ internal static class WheelSolver
         w.Hit.Force = force;
         var impulse = up * (force * h);
         vehicle.ApplyImpulseAt(impulse, point);
-        if (PushedGround(w) is { } ground) ground.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
+        if (c.Ground is { } ground) ground.ApplyImpulseAt(-impulse * c.ReactionShare, w.Hit.Point);
     }
 
     /// <summary>
@@ -184,78 +218,77 @@ internal static class WheelSolver
         w.AngularVelocity = MathF.Abs(w.AngularVelocity) <= drag ? 0f : w.AngularVelocity - MathF.Sign(w.AngularVelocity) * drag;
     }
 
-    private readonly record struct Caps(float Brake, float Forward, float Side);
-
-    private static Caps Limits(WheelCollider w, float h, float usedForward)
+    /// <summary>The grip limits at this pass's load and slips; the sideways one before the friction ellipse takes its share.</summary>
+    private static void Limits(WheelCollider w, ref Contact c, float h)
     {
         float load = w.Hit.Force;
-        float brake = (w.BrakeTorque + w.RollingResistance * load * w.Radius) * h;
-        float forward = w.ForwardFriction.Grip(w.Hit.ForwardSlip) * load * h;
-        float side = w.SidewaysFriction.Grip(w.Hit.SidewaysSlip) * load * h * MathF.Sqrt(MathF.Max(0f, 1f - usedForward * usedForward * 0.5f));
-        return new Caps(brake, forward, side);
+        c.BrakeCap = (w.BrakeTorque + w.RollingResistance * load * w.Radius) * h;
+        c.ForwardCap = w.ForwardFriction.Grip(w.Hit.ForwardSlip) * load * h;
+        c.SideCap = w.SidewaysFriction.Grip(w.Hit.SidewaysSlip) * load * h;
+        c.SideStiffness = w.SidewaysFriction.Grip(0f) * w.Hit.Force;
     }
+
+    /// <summary>The sideways limit once the rolling direction has used <paramref name="usedForward"/> of its grip.</summary>
+    private static float SideLimit(in Contact c, float usedForward) => c.SideCap * MathF.Sqrt(MathF.Max(0f, 1f - usedForward * usedForward * 0.5f));
 
     /// <summary>Starts from last sub-step's impulses (what keeps a loaded tyre converged, like any warm-started solver).</summary>
-    private static void WarmStart(PhysicsBody vehicle, WheelCollider w, float h, out float accBrake, out float accForward, out float accSide)
+    private static void WarmStart(PhysicsBody vehicle, WheelCollider w, ref Contact c, float h)
     {
-        var caps = Limits(w, h, 0f);
-        accBrake = Math.Clamp(w.WarmBrake * h, -caps.Brake, caps.Brake);
-        accForward = Math.Clamp(w.WarmForward * h, -caps.Forward, caps.Forward);
-        accSide = Math.Clamp(w.WarmSide * h, -caps.Side, caps.Side);
-        float inertia = Inertia(w);
-        var point = ApplicationPoint(vehicle, w);
-        var ground = PushedGround(w);
-        var impulse = w.Hit.ForwardDir * accForward + w.Hit.SidewaysDir * accSide;
-        vehicle.ApplyImpulseAt(impulse, point);
-        ground?.ApplyImpulseAt(-impulse * ReactionShare(w, ground), w.Hit.Point);
-        w.AngularVelocity += (accBrake - accForward * w.Radius) / inertia;
+        Limits(w, ref c, h);
+        float sideCap = SideLimit(c, 0f);
+        c.Brake = Math.Clamp(w.WarmBrake * h, -c.BrakeCap, c.BrakeCap);
+        c.Forward = Math.Clamp(w.WarmForward * h, -c.ForwardCap, c.ForwardCap);
+        c.Side = Math.Clamp(w.WarmSide * h, -sideCap, sideCap);
+        var impulse = w.Hit.ForwardDir * c.Forward + w.Hit.SidewaysDir * c.Side;
+        vehicle.ApplyImpulseAt(impulse, c.Point);
+        c.Ground?.ApplyImpulseAt(-impulse * c.ReactionShare, w.Hit.Point);
+        w.AngularVelocity += (c.Brake - c.Forward * w.Radius) / c.Inertia;
     }
 
-    private static void Friction(PhysicsBody vehicle, WheelCollider w, float h, ref float accBrake, ref float accForward, ref float accSide)
+    private static void Friction(PhysicsBody vehicle, WheelCollider w, ref Contact c, float h)
     {
-        float r = w.Radius, inertia = Inertia(w);
-        var point = ApplicationPoint(vehicle, w);
+        float r = w.Radius, inertia = c.Inertia;
+        var point = c.Point;
         var t = w.Hit.ForwardDir;
         var s = w.Hit.SidewaysDir;
-        var ground = PushedGround(w);
-        var caps0 = Limits(w, h, 0f);
+        var ground = c.Ground;
 
         // Rolling direction. First try to hold the wheel and the ground still against each other (a braked,
         // standing wheel); if the brake or the tyre cannot give that much, the brake slips at its limit and the
         // tyre rolls the wheel along with the ground as far as its grip allows.
         var rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
         float v = Vector3.Dot(rel, t);
-        float kb = vehicle.InverseMassAlong(point, t) + (ground?.InverseMassAlong(w.Hit.Point, t) ?? 0f);
+        float kb = c.KForward;
         float dForward, dBrake;
         float lockF = kb > 0f ? -v / kb : 0f;
         float lockB = -(w.AngularVelocity - r * lockF / inertia) * inertia;
-        if (MathF.Abs(accForward + lockF) <= caps0.Forward && MathF.Abs(accBrake + lockB) <= caps0.Brake)
+        if (MathF.Abs(c.Forward + lockF) <= c.ForwardCap && MathF.Abs(c.Brake + lockB) <= c.BrakeCap)
         {
             dForward = lockF;
             dBrake = lockB;
         }
         else
         {
-            float newBrake = Math.Clamp(accBrake - w.AngularVelocity * inertia, -caps0.Brake, caps0.Brake);
-            dBrake = newBrake - accBrake;
+            float newBrake = Math.Clamp(c.Brake - w.AngularVelocity * inertia, -c.BrakeCap, c.BrakeCap);
+            dBrake = newBrake - c.Brake;
             float omega = w.AngularVelocity + dBrake / inertia;
             float slipSpeed = v - omega * r;
-            float newForward = Math.Clamp(accForward - slipSpeed / (kb + r * r / inertia), -caps0.Forward, caps0.Forward);
-            dForward = newForward - accForward;
+            float newForward = Math.Clamp(c.Forward - slipSpeed / (kb + r * r / inertia), -c.ForwardCap, c.ForwardCap);
+            dForward = newForward - c.Forward;
         }
-        accBrake += dBrake;
-        accForward += dForward;
+        c.Brake += dBrake;
+        c.Forward += dForward;
         w.AngularVelocity += (dBrake - dForward * r) / inertia;
         vehicle.ApplyImpulseAt(t * dForward, point);
-        ground?.ApplyImpulseAt(-t * dForward * ReactionShare(w, ground), w.Hit.Point);
+        ground?.ApplyImpulseAt(-t * dForward * c.ReactionShare, w.Hit.Point);
 
         // Sideways: what the rolling direction leaves of the grip (friction ellipse).
         rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
         float side = Vector3.Dot(rel, s);
-        float ks = vehicle.InverseMassAlong(point, s) + (ground?.InverseMassAlong(w.Hit.Point, s) ?? 0f);
+        float ks = c.KSide;
         if (ks <= 0f) return;
-        float used = caps0.Forward > 0f ? MathF.Min(1f, MathF.Abs(accForward) / caps0.Forward) : 1f;
-        float capS = Limits(w, h, used).Side;
+        float used = c.ForwardCap > 0f ? MathF.Min(1f, MathF.Abs(c.Forward) / c.ForwardCap) : 1f;
+        float capS = SideLimit(c, used);
         // Rolling, a tyre grips like the rising part of its curve: force in proportion to its slip, reaching the
         // extremum at the extremum slip. That compliance lets two parallel-steered front wheels share a turn instead of
         // the last one solved winning. Standing or creeping, it holds rigidly, so a car parked across a slope stays put.
@@ -264,19 +297,18 @@ internal static class WheelSolver
         float gamma = 0f;
         if (blend > 0f && w.Hit.Force > 0f)
         {
-            float stiffness = w.SidewaysFriction.Grip(0f) * w.Hit.Force / (MathF.Max(w.SidewaysFriction.ExtremumSlip, 0.01f) * rolling);
+            float stiffness = c.SideStiffness / (MathF.Max(w.SidewaysFriction.ExtremumSlip, 0.01f) * rolling);
             if (stiffness > 0f) gamma = blend / (stiffness * h);
         }
-        float newSide = Math.Clamp(accSide - (side + gamma * accSide) / (ks + gamma), -capS, capS);
-        float js = newSide - accSide;
-        accSide = newSide;
+        float newSide = Math.Clamp(c.Side - (side + gamma * c.Side) / (ks + gamma), -capS, capS);
+        float js = newSide - c.Side;
+        c.Side = newSide;
         vehicle.ApplyImpulseAt(s * js, point);
-        ground?.ApplyImpulseAt(-s * js * ReactionShare(w, ground), w.Hit.Point);
+        ground?.ApplyImpulseAt(-s * js * c.ReactionShare, w.Hit.Point);
     }
 
-    private static void MeasureSlip(PhysicsBody vehicle, WheelCollider w)
+    private static void MeasureSlip(PhysicsBody vehicle, WheelCollider w, Vector3 point)
     {
-        var point = ApplicationPoint(vehicle, w);
         var rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
         float rolling = Vector3.Dot(rel, w.Hit.ForwardDir);
         float scale = MathF.Max(MathF.Abs(rolling), 1f);
