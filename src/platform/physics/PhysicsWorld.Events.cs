@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in colliders)
         {
             if (!c.IsTrigger || c.Body is not { } body || body.Removed) continue;
+            bool triggerResting = IsResting(body);
             var shapes = body.Jitter.Shapes;
             for (int si = 0; si < shapes.Count; si++)
             {
@@ -66,7 +67,15 @@ public sealed partial class PhysicsWorld
                     // Two static colliders never meet: one side must be a body.
                     if (body.Owner is null && oc.Body.Owner is null) continue;
                     if (!LayersCollide(c.SceneObject.Layer, oc.SceneObject.Layer)) continue;
-                    if (triggerPairs.TryGet(c, oc, out var known) && known.Stamp == stamp) continue;
+                    bool knownPair = triggerPairs.TryGet(c, oc, out var known);
+                    if (knownPair && known.Stamp == stamp) continue;
+                    if (triggerResting && IsResting(oc.Body))
+                    {
+                        // Neither side has moved since the pair was last tested: the answer stands (a parked
+                        // trailer's coupling zone and the ground under it are tested once, not every step).
+                        if (knownPair) known.Stamp = stamp;
+                        continue;
+                    }
                     if (!Overlaps(shape, other)) continue;
                     triggerPairs.GetOrAdd(c, oc).Stamp = stamp;
                 }
@@ -88,6 +97,13 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < endedPairs.Count; i++) SendTrigger(endedPairs[i], ContactCallbacks.Kind.TriggerExit);
     }
+
+    /// <summary>
+    /// Has not moved in the step just taken (triggers are updated once it is counted): a static collider or a sleeping
+    /// body that code has not moved or reshaped.
+    /// </summary>
+    private bool IsResting(PhysicsBody b) =>
+        b.DisturbedAtStep != StepCount - 1 && (b.Owner is null || b.IsSleepingDynamic);
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
