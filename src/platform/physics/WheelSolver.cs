@@ -12,6 +12,10 @@ namespace Glenhaul.Platform;
 internal static class WheelSolver
 {
     private const int Iterations = 6;
+
+    // An iteration that changes no tyre impulse by more than this (N s) has converged: on a tonne it is a change of a
+    // tenth of a micrometre per second. Most passes of a rolling or standing vehicle get there in two or three.
+    private const float ConvergedImpulse = 1e-4f;
     private const float MaxSpin = 2000f; // rad/s, keeps a runaway wheel finite
 
     // The fastest (m/s) a bottomed-out wheel lifts its body out of the ground.
@@ -76,8 +80,12 @@ internal static class WheelSolver
                 WarmStart(vehicle, w, ref c, h);
             }
             for (int it = 0; it < Iterations; it++)
+            {
+                float change = 0f;
                 for (int i = 0; i < wheels.Count; i++)
-                    if (wheels[i].Grounded) Friction(vehicle, wheels[i], ref contacts[i], h);
+                    if (wheels[i].Grounded) change = MathF.Max(change, Friction(vehicle, wheels[i], ref contacts[i], h));
+                if (change <= ConvergedImpulse) break;
+            }
             for (int i = 0; i < wheels.Count; i++)
             {
                 var w = wheels[i];
@@ -245,7 +253,8 @@ internal static class WheelSolver
         w.AngularVelocity += (c.Brake - c.Forward * w.Radius) / c.Inertia;
     }
 
-    private static void Friction(PhysicsBody vehicle, WheelCollider w, ref Contact c, float h)
+    /// <summary>One iteration of a wheel's tyre and brake impulses; returns the largest change it made (N s).</summary>
+    private static float Friction(PhysicsBody vehicle, WheelCollider w, ref Contact c, float h)
     {
         float r = w.Radius, inertia = c.Inertia;
         var point = c.Point;
@@ -286,7 +295,7 @@ internal static class WheelSolver
         rel = vehicle.PointVelocity(point) - GroundVelocity(w, w.Hit.Point);
         float side = Vector3.Dot(rel, s);
         float ks = c.KSide;
-        if (ks <= 0f) return;
+        if (ks <= 0f) return MathF.Max(MathF.Abs(dForward), MathF.Abs(dBrake));
         float used = c.ForwardCap > 0f ? MathF.Min(1f, MathF.Abs(c.Forward) / c.ForwardCap) : 1f;
         float capS = SideLimit(c, used);
         // Rolling, a tyre grips like the rising part of its curve: force in proportion to its slip, reaching the
@@ -305,6 +314,7 @@ internal static class WheelSolver
         c.Side = newSide;
         vehicle.ApplyImpulseAt(s * js, point);
         ground?.ApplyImpulseAt(-s * js * c.ReactionShare, w.Hit.Point);
+        return MathF.Max(MathF.Max(MathF.Abs(dForward), MathF.Abs(dBrake)), MathF.Abs(js));
     }
 
     private static void MeasureSlip(PhysicsBody vehicle, WheelCollider w, Vector3 point)
