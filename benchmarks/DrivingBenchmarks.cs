@@ -12,6 +12,9 @@ internal static class DrivingBenchmarks
     public static void Run()
     {
         Console.WriteLine("driving: headless frames of 1/60 s on the flat test ground (physics 1/50 s)");
+        // A whole run untimed first: in a fresh process the runtime optimises the hot code only after its first
+        // seconds, and 300 frames of warm-up measured mostly the compiler (0.40 ms a frame against 0.08 settled).
+        Frames(spawn: true);
         var empty = Frames(spawn: false);
         var driving = Frames(spawn: true);
         Console.WriteLine($"  no tractor                       median {empty.Median,7:F3} ms  p95 {empty.P95,7:F3} ms");

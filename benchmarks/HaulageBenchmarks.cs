@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Glenhaul.Platform;
 
@@ -11,18 +12,67 @@ namespace Glenhaul.Benchmarks;
 /// run in a fresh process: the code is compiled as it goes) and warm (the same run again in the same process), in the
 /// host's simulation-only mode as bots and long tests run it; and, for comparison, warm with the draw pass into the
 /// headless host's empty backend.
+/// <para>
+/// Cold, the runtime first runs every method unoptimised and waits until no new method has been compiled for 100 ms
+/// before it even counts calls toward optimising them; a game that keeps meeting new code waits long. A host made for
+/// long simulations can start counting at once (DOTNET_TC_CallCountingDelayMs=0, which slows a game's first start by
+/// about 50 ms): the suite measures that cold run too, in a fresh process of its own.
+/// </para>
 /// </summary>
 internal static class HaulageBenchmarks
 {
     private const float GameSeconds = 180f;
     private const float CruiseKmh = 16f;
 
+    private const int Repeats = 3;
+
+    // Set in the fresh processes of the cold runs with early tiering: such a process runs once and reports its speed.
+    private const string EarlyTieringRun = "GLENHAUL_HAULAGE_EARLY_TIERING";
+    private const string SpeedLine = "haulage-speed ";
+
     public static void Run()
     {
-        Console.WriteLine($"haulage: {GameSeconds:0} s of game time towing a loaded flatbed on the farm's roads, headless (frames of 1/60 s, physics 1/50 s)");
-        Print("cold, simulation only", OneRun(simulationOnly: true));
-        Print("warm, simulation only", OneRun(simulationOnly: true));
-        Print("warm, with the draw pass", OneRun(simulationOnly: false));
+        if (Environment.GetEnvironmentVariable(EarlyTieringRun) == "1")
+        {
+            var r = OneRun(simulationOnly: true);
+            Console.WriteLine(SpeedLine + r.Speed.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        Console.WriteLine($"haulage: {GameSeconds:0} s of game time towing a loaded flatbed on the farm's roads, headless (frames of 1/60 s, physics 1/50 s); game seconds per wall second");
+        var cold = OneRun(simulationOnly: true);
+        Console.WriteLine($"  {"cold, simulation only",-34} {cold.Speed,6:0.0}  (the first run in this process; {cold.WallSeconds:0.00} s wall, set-up {cold.SetupSeconds:0.00} s)");
+        Details(cold);
+        var warm = Enumerable.Range(0, Repeats).Select(_ => OneRun(simulationOnly: true)).ToList();
+        Spread("warm, simulation only", warm.Select(r => r.Speed).ToList(), $"{Repeats} runs after it");
+        Details(warm[^1]);
+        var drawn = OneRun(simulationOnly: false);
+        Console.WriteLine($"  {"warm, with the draw pass",-34} {drawn.Speed,6:0.0}");
+        var early = Enumerable.Range(0, Repeats).Select(_ => ColdWithEarlyTiering()).Where(s => s > 0).ToList();
+        if (early.Count > 0) Spread("cold, calls counted at once", early, $"{early.Count} fresh processes, DOTNET_TC_CallCountingDelayMs=0");
+    }
+
+    private static void Spread(string what, List<double> speeds, string how)
+    {
+        var sorted = speeds.Order().ToList();
+        Console.WriteLine($"  {what,-34} {sorted[sorted.Count / 2],6:0.0}  median, {sorted[0]:0.0} - {sorted[^1]:0.0} ({how})");
+    }
+
+    /// <summary>The cold run in a fresh process whose runtime counts calls toward optimising from the start; its speed, or 0 if it failed.</summary>
+    private static double ColdWithEarlyTiering()
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as "dotnet Glenhaul.Benchmarks.dll", the process is the host: name the program to it.
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(HaulageBenchmarks).Assembly.Location);
+        start.ArgumentList.Add("haulage");
+        start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
+        start.Environment[EarlyTieringRun] = "1";
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("haulage: the cold run's process did not start.");
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(SpeedLine, StringComparison.Ordinal));
+        if (child.ExitCode == 0 && line is not null && double.TryParse(line[SpeedLine.Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out var speed)) return speed;
+        Console.WriteLine($"  the cold run's process failed (exit code {child.ExitCode}):\n{output}");
+        return 0;
     }
 
     internal readonly record struct Result(double SetupSeconds, double WallSeconds, float GameSeconds, float Metres, float TopKmh, int Waypoints,
@@ -31,12 +81,9 @@ internal static class HaulageBenchmarks
         public double Speed => GameSeconds / WallSeconds;
     }
 
-    private static void Print(string what, Result r)
-    {
-        Console.WriteLine($"  {what,-26} {r.Speed,6:0.0} game seconds per wall second ({r.WallSeconds:0.00} s wall; set-up {r.SetupSeconds:0.00} s)");
-        Console.WriteLine($"  {"",-26} {r.Metres:0} m driven, {r.Waypoints} waypoints, top {r.TopKmh:0.0} km/h, ends at ({r.EndPosition.X:0.0}, {r.EndPosition.Y:0.0}, {r.EndPosition.Z:0.0}); " +
+    private static void Details(Result r) =>
+        Console.WriteLine($"  {"",-34} {r.Metres:0} m driven, {r.Waypoints} waypoints, top {r.TopKmh:0.0} km/h, ends at ({r.EndPosition.X:0.0}, {r.EndPosition.Y:0.0}, {r.EndPosition.Z:0.0}); " +
                           $"{(r.StillCoupled ? "still coupled" : "UNCOUPLED")}, {r.BalesOn} of {r.Bales} bales on the bed; {r.Asleep} of {r.Bodies} bodies asleep");
-    }
 
     /// <summary>One run in a fresh host: set-up untimed apart from its total, then <paramref name="gameSeconds"/> of driving timed.</summary>
     internal static Result OneRun(bool simulationOnly, float gameSeconds = GameSeconds)
