@@ -12,6 +12,7 @@ public static class LevelChecks
         {
             var level = levels[i];
             string at = $"level {level.Number}";
+            int before = problems.Count;
             if (level.Number != i + 1) problems.Add($"{at} is row {i + 1} of the table");
             if (level.Deliveries.Length == 0) problems.Add($"{at} has no deliveries");
             foreach (var d in level.Deliveries)
@@ -24,7 +25,8 @@ public static class LevelChecks
                 if (Names.TankFor.TryGetValue(d.Cargo, out var wanted) && wanted != d.Trailer) problems.Add($"{at}: {d.Cargo} goes in {wanted}, not {d.Trailer}");
                 if (!LevelDescriptor.IsLiquid(d.Cargo) && tank) problems.Add($"{at}: the solid load {d.Cargo} is on the tank {d.Trailer}");
             }
-            if (problems.Count > 0) continue;
+            // A route needs known stages and turns.
+            if (problems.Count > before) continue;
 
             var route = Route.Of(level, roads);
             float quickest = route.QuickestSeconds(tractor);
