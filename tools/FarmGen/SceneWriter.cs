@@ -127,9 +127,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             if (clearance < 10f) Console.WriteLine($"FarmGen: the building of '{s.Name}' stands only {clearance:0.0} m from a road.");
             var bpos = FarmLayout.BuildingPosition(s);
             buildings.Add(Instance("prefabs/farm/" + s.Building, s.Name + "_" + s.Building, Ground(bpos), side));
-            var sign = s.Position + Perp(Heading(s.Heading)) * (FarmLayout.PadRadius + 1.5f);
-            if (Vector2.Distance(sign, bpos) < 12f) sign = s.Position - Perp(Heading(s.Heading)) * (FarmLayout.PadRadius + 1.5f);
-            buildings.Add(Instance("prefabs/farm/Signpost", s.Name + "_Sign", Ground(sign), s.Heading));
+            buildings.Add(Instance("prefabs/farm/Signpost", s.Name + "_Sign", Ground(SignPosition(s, bpos)), s.Heading));
             occupied.Add(s.Position);
             occupied.Add(bpos);
         }
@@ -140,6 +138,20 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
                 new JsonObject { ["name"] = "Stages", ["children"] = stages },
                 new JsonObject { ["name"] = "Buildings", ["children"] = buildings }),
         };
+    }
+
+    /// <summary>
+    /// The signpost stands at the pad's edge, on whichever side (of the four along and across the stage's heading)
+    /// lies farthest from the roads and clear of the building: its pole is solid.
+    /// </summary>
+    private static Vector2 SignPosition(Stage s, Vector2 building)
+    {
+        var along = Heading(s.Heading);
+        var sides = new[] { Perp(along), -Perp(along), along, -along }.Select(d => s.Position + d * (FarmLayout.PadRadius + 1.5f));
+        var best = sides.Where(p => Vector2.Distance(p, building) >= 12f).MaxBy(FarmLayout.DistanceToRoad);
+        if (FarmLayout.DistanceToRoad(best) < FarmLayout.RoadHalfWidth + 0.5f)
+            Console.WriteLine($"FarmGen: the signpost of '{s.Name}' stands only {FarmLayout.DistanceToRoad(best):0.0} m from a road's centre.");
+        return best;
     }
 
     private JsonObject Fences()

@@ -190,6 +190,61 @@ public class FarmLevelContentTests
             Assert.True(reached.Contains(Key(Point(e.GetProperty("position")))), $"no road reaches {e.GetProperty("name").GetString()}");
     }
 
+    /// <summary>
+    /// Down through every road, across the middle 5 m of its 7, the first solid thing is the ground: a tractor keeping
+    /// to the road meets nothing. The practice yard's parked trailers are let off: a level hides all but its own,
+    /// which stands on its start rectangle.
+    /// </summary>
+    [Fact]
+    public void Nothing_solid_stands_on_the_roads()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        s.Host.Engine.LoadSceneNow(GameMain.LevelScene);
+        s.Host.RunFrames(2);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Repository.GameContent, "scenes", "scene01.roads.json")));
+        var blocked = new List<string>();
+        var parked = SceneObject.Find("Player_UTS")!.Transform;
+        int rays = 0;
+        foreach (var road in doc.RootElement.GetProperty("roads").EnumerateArray())
+        {
+            var points = road.GetProperty("points").EnumerateArray().Select(Point).ToArray();
+            for (int i = 0; i + 1 < points.Length; i++)
+            {
+                var along = Vector3.Normalize(points[i + 1] - points[i]);
+                var across = new Vector3(along.Z, 0, -along.X);
+                for (float d = 0; d < Vector3.Distance(points[i], points[i + 1]); d += 2f)
+                    foreach (float side in new[] { -2.5f, -1.25f, 0f, 1.25f, 2.5f })
+                    {
+                        var top = points[i] + along * d + across * side + Vector3.UnitY * 8f;
+                        rays++;
+                        if (!Physics.Raycast(top, -Vector3.UnitY, out var hit, 20f, Physics.AllLayers, QueryTriggerInteraction.Ignore)) continue;
+                        var owner = hit.Rigidbody?.SceneObject ?? hit.Collider!.SceneObject;
+                        if (owner.Tag != "terrain" && !owner.Transform.IsChildOf(parked))
+                            blocked.Add($"'{owner.Name}' on the road at ({top.X:0}, {top.Z:0})");
+                    }
+            }
+        }
+        Assert.True(rays > 1000, $"only {rays} rays");
+        Assert.True(blocked.Count == 0, string.Join("\n", blocked.Distinct()));
+
+        // The stages' signposts are solid: each stands clear of every road's full width.
+        var roads = doc.RootElement.GetProperty("roads").EnumerateArray().Select(r => r.GetProperty("points").EnumerateArray().Select(p => LevelDocuments.Flat(Point(p))).ToArray()).ToArray();
+        foreach (var stage in Stages)
+        {
+            var sign = LevelDocuments.Flat(SceneObject.Find(stage + "_Sign")!.Transform.Position);
+            float clear = roads.Min(r => r.Zip(r.Skip(1), (a, b) => DistanceToSegment(sign, a, b)).Min());
+            Assert.True(clear > 4f, $"{stage}_Sign stands {clear:0.0} m from a road's centre line, inside its 3.5 m half width or at its edge");
+        }
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
     private static Transform Location(SceneObject stage, string name)
     {
         var l = SceneObject.Find(name);
