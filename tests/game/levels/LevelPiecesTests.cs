@@ -49,6 +49,29 @@ public class LevelPiecesTests
         }
     }
 
+    /// <summary>Set down as a scenario's set-up does (the rectangle's pose, 0.8 m up), every trailer stands inside the start rectangle, drawbar to its +Z.</summary>
+    [Fact]
+    public void Every_trailer_set_on_a_start_rectangle_stands_inside_it_drawbar_forward()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        s.Host.Engine.LoadSceneNow(GameMain.LevelScene);
+        var from = SceneObject.Find("FarmCentre_From")!.Transform;
+        foreach (var (trailer, point, _) in CarProperties.Rows)
+        {
+            var t = SceneObject.Instantiate(Resources.LoadTemplate("prefabs/" + trailer)!, from.Position, from.Rotation);
+            t.Transform.Translate(new Vector3(0, 0.8f, 0), local: true);
+            // In the rectangle's frame without its scale (the quad is a scaled 10 m plane).
+            Vector3 Local(Vector3 world) => from.InverseTransformDirection(world - from.Position);
+            var corners = t.GetComponentsInChildren<MeshRenderer>().SelectMany(r => new[] { r.Bounds.Min, r.Bounds.Max }).Select(Local).ToArray();
+            Assert.True(corners.All(c => MathF.Abs(c.X) <= 2.25f && MathF.Abs(c.Z) <= 5f),
+                $"{trailer} reaches {corners.Max(c => MathF.Abs(c.X)):0.00} m across and {corners.Max(c => MathF.Abs(c.Z)):0.00} m along from the rectangle's centre");
+            var eye = GameMain.FindDescendant(t.Transform, point)!;
+            Assert.True(Local(eye.Position).Z > 3f, $"{trailer}'s drawbar does not point along the rectangle's +Z");
+            EngineObject.DestroyImmediate(t);
+        }
+    }
+
     [Fact]
     public void What_a_tractor_can_hit_on_the_farm_is_classed_for_the_damage_rule()
     {
