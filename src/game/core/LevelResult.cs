@@ -27,13 +27,17 @@ public readonly record struct LevelResult(int Stars, int Total, int Full, int Lo
         int lost = Math.Clamp(level.LostCargoInLevel, 0, total);
         int full = total - lost;
         int seconds = WholeSeconds(elapsedSeconds);
-        int stars = level.actRevardType == 1 ? level.GetRewardStarsNumInCar(full) : StarsByTime(level, seconds);
+        int stars = level.actRevardType == 1 ? level.GetRewardStarsNumInCar(full)
+            : double.IsFinite(elapsedSeconds) ? StarsByTime(level, seconds) : 0;
         return new LevelResult(stars, total, full, lost, full * level.reward_fully_coins, lost * level.reward_coins, StarBonus[stars], seconds);
     }
 
     /// <summary>The level clock rounded up to whole seconds, as the HUD shows it.</summary>
-    public static int WholeSeconds(double elapsedSeconds) =>
-        double.IsFinite(elapsedSeconds) && elapsedSeconds > 0 ? (int)Math.Min(Math.Ceiling(elapsedSeconds - 1e-9), int.MaxValue) : 0;
+    public static int WholeSeconds(double elapsedSeconds)
+    {
+        if (double.IsNaN(elapsedSeconds) || elapsedSeconds <= 0) return 0;
+        return elapsedSeconds >= int.MaxValue ? int.MaxValue : (int)Math.Ceiling(elapsedSeconds - 1e-9);
+    }
 
     /// <summary>"hh:mm:ss" of whole seconds.</summary>
     public static string Clock(int seconds) =>
