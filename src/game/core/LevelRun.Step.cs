@@ -13,7 +13,8 @@ public sealed partial class LevelRun
     {
         var g = Game;
         var level = CurrentLevel;
-        if (level is null || levelEnded) return false;
+        // A level that cannot be finished (said at its start) is driven in but never counts or ends.
+        if (level is null || levelEnded || !level.IsPlayable) return false;
 
         CheckLostLoad(g, level);
 

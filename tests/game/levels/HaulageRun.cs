@@ -92,18 +92,21 @@ public sealed class HaulageRun : IDisposable
         Host.RunSeconds(1f);
     }
 
-    /// <summary>Moves the tractor and whatever hangs on it together, keeping the trailer where it hangs.</summary>
+    /// <summary>Moves the tractor, whatever hangs on it and the load on that together, keeping each where it is on the train.</summary>
     public void MoveTrain(Vector3 position, Quaternion rotation)
     {
         var car = Car.Transform;
-        var coupled = Coupled;
         Matrix4x4.Invert(car.LocalToWorldMatrix, out var toCar);
-        var trailerInCar = coupled is null ? Matrix4x4.Identity : coupled.Transform.LocalToWorldMatrix * toCar;
+        var riders = new List<(SceneObject Obj, Matrix4x4 InCar)>();
+        if (Coupled is { } coupled) riders.Add((coupled, coupled.Transform.LocalToWorldMatrix * toCar));
+        foreach (var piece in SceneObject.FindAllWithTag(LevelDescriptor.CargoTag))
+            riders.Add((piece, piece.Transform.LocalToWorldMatrix * toCar));
         Teleport(Car.SceneObject, position, rotation);
-        if (coupled is null) return;
-        var world = trailerInCar * Car.Transform.LocalToWorldMatrix;
-        Matrix4x4.Decompose(world, out _, out var r, out var p);
-        Teleport(coupled, p, r);
+        foreach (var (obj, inCar) in riders)
+        {
+            Matrix4x4.Decompose(inCar * Car.Transform.LocalToWorldMatrix, out _, out var r, out var p);
+            Teleport(obj, p, r);
+        }
     }
 
     public void Uncouple()

@@ -37,10 +37,10 @@ public class LevelRewardTests
         Assert.True(run.Game.LevelHaulage[1].bUnlocked);
         Assert.True(run.Game.LevelHaulage[1].bSelected);
         Assert.False(run.Level.bSelected);
-        Assert.False(CarControll.Instance, "the tractor is gone");
 
         run.Host.RunUntil(() => SceneManager.GetSceneByName(GameMain.MenuScene) is { IsLoaded: true }, 10, "the menu scene");
         run.Host.RunFrames(2);
+        Assert.False(CarControll.Instance, "the tractor is gone");
         Assert.Equal(GameMain.StateLevelSelector, run.Game.GameState);
         Assert.True(run.Game.bMainMenu);
         var stored = StoredProgress(run);
