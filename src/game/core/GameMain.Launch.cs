@@ -12,6 +12,13 @@ public partial class GameMain
     /// <summary>The scene of the current (or starting) run.</summary>
     public string RunScene { get; private set; } = LevelScene;
 
+    /// <summary>The in-game GUI scene of the current (or starting) run, or "" for none.</summary>
+    public string RunGuiScene { get; private set; } = "";
+
+    /// <summary>The in-game GUI of a mode: haulage or practice, with the banner row while advertising is on.</summary>
+    public static string GuiSceneFor(int mode) =>
+        (mode == ModeHaulage ? "ingame_gui_haulage" : "ingame_gui_practice") + (Velkor.AdManagement.AdManager.AdsEnabled ? "_with_banner" : "_no_banner");
+
     /// <summary>
     /// Starts a run the one way the game starts runs: the in-game state, the mode, tractor and level, the level scene;
     /// once the scene has loaded, the level start (<see cref="BeginLoadedRun"/>). Refused, with a log line, before the
@@ -40,13 +47,15 @@ public partial class GameMain
             Log.Error($"StartRun({run}): there is no tractor {run.Car}.");
             return false;
         }
+        string gui = run.Gui ?? (run.Scene == LevelScene ? GuiSceneFor(run.Mode) : "");
         try
         {
             SceneManager.LoadScene(run.Scene);
+            if (gui.Length > 0) SceneManager.LoadScene(gui, LoadSceneMode.Additive);
         }
         catch (ContentException ex)
         {
-            Log.Error($"StartRun({run}): the scene '{run.Scene}' cannot be loaded: {ex.Message}");
+            Log.Error($"StartRun({run}): a scene of the run cannot be loaded: {ex.Message}");
             return false;
         }
         TSLogger.DEBUG(TAG, $"Start run: {run}");
@@ -63,6 +72,7 @@ public partial class GameMain
         GameState = StateInGame;
         pendingRun = run;
         RunScene = run.Scene;
+        RunGuiScene = gui;
         return true;
     }
 
@@ -86,6 +96,7 @@ public partial class GameMain
     {
         if (pendingRun is null) return;
         if (SceneManager.GetSceneByName(RunScene) is not { IsLoaded: true }) return;
+        if (RunGuiScene.Length > 0 && SceneManager.GetSceneByName(RunGuiScene) is not { IsLoaded: true }) return;
         pendingRun = null;
         BeginLoadedRun();
     }
@@ -94,6 +105,7 @@ public partial class GameMain
     private void BeginLoadedRun()
     {
         InitLevel();
+        if (GuiMain.Instance) GuiMain.Instance!.TakeLevelWindows();
         bLevelLoaded = true;
         ShowIngameMenu(true);
         bEnableTimer = true;
@@ -109,5 +121,39 @@ public partial class GameMain
             bShowTurnFinishedWindow = false;
             bLevelFinished = false;
         }
+    }
+
+    /// <summary>
+    /// A finished level goes back to the level list: the tractor and the scenario go, the menu scene comes, and the
+    /// list's state is applied afresh there (which saves the progress).
+    /// </summary>
+    internal void LeaveLevelForLevelList()
+    {
+        DeletePlayerCar();
+        Level?.DeleteScenarioObjects();
+        bLevelFinished = false;
+        bCargoJoined = false;
+        bLevelLoaded = false;
+        bEnableTimer = false;
+        GameState = StateLevelSelector;
+        TempGameState = -1;
+        SceneManager.LoadScene(MenuScene);
+        bMainMenu = true;
+    }
+
+    /// <summary>The scene of the menus.</summary>
+    public const string MenuScene = "MainMenu";
+
+    private bool toldNoLeaderboard;
+
+    /// <summary>
+    /// A finished level's score for the leaderboards (its time in seconds, or 0 for a level rated by deliveries). The
+    /// leaderboards are not built yet: the first score of a run says so in the log.
+    /// </summary>
+    public void SubmitHiScore(int level, int score)
+    {
+        if (toldNoLeaderboard) return;
+        toldNoLeaderboard = true;
+        Log.Warning($"Leaderboards are not built yet: the score {score} of level {level + 1} is not submitted.");
     }
 }

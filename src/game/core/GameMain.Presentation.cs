@@ -40,6 +40,33 @@ public partial class GameMain
 
     private void PlayTargetFinishSound() => A_TargetFinish?.GetComponent<AudioSource>()?.Play();
 
+    /// <summary>The connect button pulses while the tractor stands in the target: one step of its alpha a frame.</summary>
+    internal void PulseConnectButton()
+    {
+        var button = SceneObject.Find("ConnectButton");
+        if (!button) return;
+        SetButtonTargetAlpha(button!, 1f);
+        if (bconnectAlphaUp)
+        {
+            connectAlpha += 0.1f;
+            if (connectAlpha > 1f)
+            {
+                connectAlpha = 1f;
+                bconnectAlphaUp = false;
+            }
+        }
+        else
+        {
+            connectAlpha -= 0.1f;
+            if (connectAlpha < 0f)
+            {
+                connectAlpha = 0f;
+                bconnectAlphaUp = true;
+            }
+        }
+        SetButtonTargetAlpha(button!, connectAlpha);
+    }
+
     /// <summary>Sets the alpha of the target widget of the image button on <paramref name="button"/>, if it carries one.</summary>
     private static void SetButtonTargetAlpha(SceneObject button, float alpha)
     {

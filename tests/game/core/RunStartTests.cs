@@ -22,6 +22,13 @@ public class RunStartTests
         Assert.Equal(mode, g.GameMode);
         Assert.Equal(2, g.SelectedCar);
         Assert.False(g.bMainMenu);
+        if (mode == GameMain.ModeHaulage)
+        {
+            // The task comes first: the clock waits until the player has read it.
+            Assert.False(g.bEnableTimer, "the clock runs behind the assignment window");
+            Assert.True(GuiMain.Instance!.mAssignmentWindow!.ActiveSelf, "the assignment window is up");
+            GuiMain.Instance.AssignmentButtonOk();
+        }
         Assert.True(g.bEnableTimer);
         Assert.Equal(14, g.utPropList.Count);
         var car = CarControll.Instance;
@@ -30,18 +37,6 @@ public class RunStartTests
         Assert.Same(car.Transform, CameraAttacher.Instance!.target);
         var start = PlayerCar.Instance!.Transform.Position;
         Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.5f, $"{what}: the tractor starts at {car.Transform.Position}, not at {start}");
-    }
-
-    [Fact]
-    public void A_haulage_run_says_once_that_haulage_levels_are_not_built_yet()
-    {
-        using var folder = new TempFolder();
-        using var s = new GameSession(folder.Path);
-        s.Host.RunUntil(() => s.Game.bGameStart, 60, "start-up");
-        s.Game.StartRun(RunRequest.Haulage(0, 0));
-        s.Host.RunUntil(() => s.Game.bLevelLoaded, 10, "the run to begin");
-        s.Host.RunFrames(30);
-        Assert.Equal(1, s.Host.Log.Entries.Count(e => e.Message.StartsWith("Haulage levels are not built yet", StringComparison.Ordinal)));
     }
 
     public static TheoryData<string, RunRequest> Refused() => new()
