@@ -29,17 +29,27 @@ internal sealed class LevelObjects(DrawnGround ground)
 
     public Vector3 WorldPosition(Location l) => new(l.Centre.X, QuadHeight(l), l.Centre.Y);
 
-    /// <summary>The two location objects of a stage, as children of the stage object at <paramref name="stage"/> turned by its heading.</summary>
+    /// <summary>
+    /// How far above its quad a start rectangle's origin lies: the level run stands a scenario's trailer
+    /// <see cref="LevelDescriptor.TrailerLift"/> above that origin, which puts it on its wheels as a parked trailer stands.
+    /// </summary>
+    public const float StartRise = TrailerTemplates.BedHeight + SceneWriter.ParkedTrailerClearance - LevelDescriptor.TrailerLift - QuadLift;
+
+    /// <summary>
+    /// The two location objects of a stage, as children of the stage object at <paramref name="stage"/> turned by its
+    /// heading. The drawn quad is each one's child "Look"; a start rectangle's own origin is raised by <see cref="StartRise"/>.
+    /// </summary>
     public JsonArray Locations(StagePad pad, Vector3 stage)
     {
         var children = new JsonArray();
         foreach (var l in new[] { pad.From, pad.To })
         {
-            var d = WorldPosition(l) - stage;
+            float rise = l == pad.From ? StartRise : 0f;
+            var d = WorldPosition(l) + Vector3.UnitY * rise - stage;
             float h = pad.Stage.Heading * MathF.PI / 180f;
             var local = new Vector3(d.X * MathF.Cos(h) - d.Z * MathF.Sin(h), d.Y, d.X * MathF.Sin(h) + d.Z * MathF.Cos(h));
             float yaw = ((l.Heading - pad.Stage.Heading) % 360f + 360f) % 360f;
-            var quad = Entry(l.Name, layer: TriggerLayer, position: Vec(local), rotation: Vec(new Vector3(0, yaw, 0)),
+            var look = Entry("Look", layer: TriggerLayer, position: Vec(new Vector3(0, -rise, 0)),
                 scale: Vec(new Vector3(l.Size.X / 10f, 1f, l.Size.Y / 10f)),
                 components: Arr(Comp("MeshRenderer", new JsonObject
                 {
@@ -47,7 +57,7 @@ internal sealed class LevelObjects(DrawnGround ground)
                     ["Mesh"] = "builtin/plane",
                     ["Material"] = new JsonObject { ["Color"] = InactiveColour, ["Shader"] = "Transparent", ["MainTexture"] = InactiveTexture },
                 })));
-            children.Add(quad);
+            children.Add(Entry(l.Name, layer: TriggerLayer, position: Vec(local), rotation: Vec(new Vector3(0, yaw, 0)), children: Arr(look)));
         }
         return children;
     }

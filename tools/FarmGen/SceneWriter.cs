@@ -12,6 +12,9 @@ namespace Glenhaul.Tools.FarmGen;
 /// </summary>
 internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
 {
+    /// <summary>A parked trailer is set down this much above its resting height and settles onto its wheels.</summary>
+    public const float ParkedTrailerClearance = 0.03f;
+
     public const string TerrainLayer = "Terrain";
 
     /// <summary>The fourteen free trailers, parked in a row east of the farm centre, facing north, in the game's table order.</summary>
@@ -235,7 +238,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
         for (int i = 0; i < Trailers.Length; i++)
         {
             var p = FarmLayout.YardCentre + new Vector2((i - (Trailers.Length - 1) / 2f) * spacing, -2f);
-            row.Add(Instance("prefabs/" + Trailers[i], Trailers[i], Ground(p) + new Vector3(0, TrailerTemplates.BedHeight + 0.03f, 0), 0));
+            row.Add(Instance("prefabs/" + Trailers[i], Trailers[i], Ground(p) + new Vector3(0, TrailerTemplates.BedHeight + ParkedTrailerClearance, 0), 0));
         }
         return new JsonObject { ["name"] = "Player_UTS", ["children"] = row };
     }

@@ -31,11 +31,11 @@ public class FarmLevelContentTests
             var to = Location(centre!, stage + "_To");
             foreach (var (l, w, length) in new[] { (from, 4.5f, 10f), (to, 12f, 12f) })
             {
-                string name = l.SceneObject.Name;
+                string name = l.Parent!.SceneObject.Name;
                 var r = l.SceneObject.GetComponent<MeshRenderer>();
                 if (r is null || !r.Material.Shader.IsTransparent || r.Material.MainTexture?.Name != "level/Textures/target_from2")
                     problems.Add($"{name}: not drawn with the inactive texture on the transparent shader");
-                if (l.SceneObject.GetComponent<Collider>() is not null) problems.Add($"{name} has a collider");
+                if (l.Parent!.SceneObject.GetComponentInChildren<Collider>() is not null) problems.Add($"{name} has a collider");
                 if (Vector3.Dot(l.Up, Vector3.UnitY) < 0.9999f) problems.Add($"{name} is tilted");
                 var size = Size(l);
                 if (MathF.Abs(size.X - w) > 0.05f || MathF.Abs(size.Y - length) > 0.05f) problems.Add($"{name} is {size.X:0.0} x {size.Y:0.0} m");
@@ -80,7 +80,7 @@ public class FarmLevelContentTests
             float grow = 12f / floor.Size.X;
             var corners = new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) }
                 .Select(c => LevelDocuments.Flat(checker.TransformPoint(new Vector3(c.Item1 * floor.Size.X / 2 * grow, 0, c.Item2 * floor.Size.Z / 2 * grow)))).ToArray();
-            foreach (var corner in Corners(target))
+            foreach (var corner in Corners(Quad(target)))
                 Assert.True(corners.Any(c => Vector2.Distance(c, corner) < 0.02f), $"{stage}_To turned by {e.Y:0.#} degrees: the checker turned by {-e.Y:0.#} does not cover its corner {corner}");
         }
     }
@@ -154,8 +154,9 @@ public class FarmLevelContentTests
             foreach (var kind in new[] { "from", "to" })
             {
                 var l = e.GetProperty(kind);
-                var obj = SceneObject.Find(l.GetProperty("name").GetString()!)!.Transform;
-                Assert.True(obj.Parent == stage, $"{obj.SceneObject.Name} is not under {name}");
+                var location = SceneObject.Find(l.GetProperty("name").GetString()!)!.Transform;
+                Assert.True(location.Parent == stage, $"{location.SceneObject.Name} is not under {name}");
+                var obj = Quad(location);
                 AssertNear(obj.Position, Point(l.GetProperty("position")), obj.SceneObject.Name);
                 Assert.Equal(0f, AngleBetween(Heading(obj), l.GetProperty("heading").GetSingle()), 0.5f);
                 var size = l.GetProperty("size").EnumerateArray().Select(v => v.GetSingle()).ToArray();
@@ -245,13 +246,16 @@ public class FarmLevelContentTests
         return Vector2.Distance(p, a + ab * t);
     }
 
+    /// <summary>The drawn quad of a location: its child "Look" (a start rectangle's own origin stands higher, for its trailer).</summary>
     private static Transform Location(SceneObject stage, string name)
     {
         var l = SceneObject.Find(name);
         Assert.True(l is not null, $"no location '{name}'");
         Assert.True(l!.Transform.Parent == stage.Transform, $"'{name}' is not a child of its stage");
-        return l.Transform;
+        return Quad(l.Transform);
     }
+
+    private static Transform Quad(Transform location) => location.Find("Look") ?? throw new InvalidOperationException($"'{location.SceneObject.Name}' has no drawn quad \"Look\"");
 
     /// <summary>The built-in plane is 10 m square: a location's width and length are its scale times 10.</summary>
     private static Vector2 Size(Transform l) => new(MathF.Round(l.LossyScale.X * 10f, 2), MathF.Round(l.LossyScale.Z * 10f, 2));

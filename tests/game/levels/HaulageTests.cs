@@ -21,6 +21,9 @@ public class HaulageTests
         var lifted = start.Transform.Position + start.Transform.Up * LevelDescriptor.TrailerLift;
         Assert.True(Vector3.Distance(lifted, trailer.Transform.Position) < 0.05f, $"trailer at {trailer.Transform.Position}, start lifted {lifted}");
         Assert.True(Quaternion.Dot(start.Transform.Rotation, trailer.Transform.Rotation) is > 0.999f or < -0.999f);
+        // On its wheels as a parked trailer stands: its origin a bed's height above the ground, not sunk into it.
+        var ground = SceneObject.FindWithTag("terrain")!.GetComponent<Terrain>()!.SampleHeight(trailer.Transform.Position);
+        Assert.InRange(trailer.Transform.Position.Y - ground, 0.98f, 1.1f);
 
         var pieces = LevelDescriptor.CargoPieces(s).ToList();
         Assert.Equal(6, pieces.Count);

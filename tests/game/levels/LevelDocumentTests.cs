@@ -91,7 +91,7 @@ public class LevelDocumentTests
         foreach (var level in LevelDocuments.Read(file).LevelHaulage)
             foreach (var name in level.Scenarios.SelectMany(s => new[] { s.sStartLoc, s.sEndLoc }).Distinct())
             {
-                var renderer = SceneObject.Find(name)?.GetComponent<MeshRenderer>();
+                var renderer = SceneObject.Find(name)?.GetComponentInChildren<MeshRenderer>();
                 if (renderer is null) missing.Add($"level {level.iLevelNum}: '{name}' is not in the farm with a renderer");
                 else if (!renderer.Material.Shader.IsTransparent || renderer.Material.MainTexture is null)
                     missing.Add($"level {level.iLevelNum}: '{name}' is not drawn with a texture on the transparent shader");
