@@ -34,11 +34,25 @@ internal static class Widgets
     {
         var button = Entry(name, layer: Ui, components: Arr(Widget("ImageButton", anchor, x, y, width, height, new JsonObject
         {
-            ["Color"] = colour,
+            // The button tints itself by its state; these are the tints.
+            ["NormalColor"] = colour,
+            ["HoverColor"] = Lighter(colour),
+            ["PressedColor"] = Darker(colour),
             ["OnClick"] = new JsonArray(new JsonObject { ["Target"] = target, ["Operation"] = operation }),
         })), children: new JsonArray(Text("Caption", "Center", 0, 0, width - 8, caption, 22)));
         if (!active) button["active"] = false;
         return button;
+    }
+
+    private static string Lighter(string hex) => Scale(hex, 1.25f);
+
+    private static string Darker(string hex) => Scale(hex, 0.7f);
+
+    /// <summary>"#RRGGBB" with each channel scaled and clamped.</summary>
+    private static string Scale(string hex, float factor)
+    {
+        int Channel(int i) => Math.Clamp((int)MathF.Round(Convert.ToInt32(hex.Substring(1 + 2 * i, 2), 16) * factor), 0, 255);
+        return $"#{Channel(0):X2}{Channel(1):X2}{Channel(2):X2}";
     }
 
     /// <summary>A centred modal window with a title; its content goes in <paramref name="children"/>.</summary>
