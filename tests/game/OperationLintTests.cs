@@ -10,10 +10,13 @@ namespace Glenhaul.Tests;
 /// </summary>
 public partial class OperationLintTests
 {
-    /// <summary>Sent today and answered by work not built yet: the target checker's contacts go to the level run.</summary>
+    /// <summary>
+    /// Sent today and answered by work not built yet: the target checker's contacts go to the level run, and the repair
+    /// window's way to the main menu is the pause menu's.
+    /// </summary>
     private static readonly HashSet<string> AnsweredLater = new(StringComparer.Ordinal)
     {
-        "TriggerEnterCar", "TriggerStayCar", "TriggerExitCar",
+        "TriggerEnterCar", "TriggerStayCar", "TriggerExitCar", "PauseButoonMainMenu",
     };
 
     [GeneratedRegex(@"\b(?:SendMessage|SendMessageUpwards|BroadcastMessage|BroadcastToAll|Invoke|InvokeRepeating|CancelInvoke|IsInvoking|StartCoroutine)\(\s*(?:""(?<op>\w+)""|nameof\((?<op>\w+)\))")]

@@ -119,8 +119,9 @@ public class AdManager : Component
             if (logging == LoggingMode.Detailed) Log(LoggingMode.Detailed, $"Showing {provider} interstitial...");
             else Log(LoggingMode.Basic, "Showing interstitial...");
             interstitials.Remove(provider);
-            mediator.ShowInterstitial();
+            // Remembered first: a network may close its ad before its show call returns.
             lastShownInterstitial = mediator;
+            mediator.ShowInterstitial();
             interstitialTimeLeft = mediationData.interstitial_timer;
             return;
         }
@@ -137,8 +138,9 @@ public class AdManager : Component
             if (logging == LoggingMode.Detailed) Log(LoggingMode.Detailed, $"Showing {provider} Rewarded...");
             else Log(LoggingMode.Basic, "Showing Rewarded...");
             rewardedAds.Remove(provider);
-            mediator.ShowRewarded();
+            // Remembered first: a network may close its video before its show call returns.
             lastShownRewarded = mediator;
+            mediator.ShowRewarded();
             if (rewardedResetsInterstitial) interstitialTimeLeft = mediationData.interstitial_timer;
             return;
         }
