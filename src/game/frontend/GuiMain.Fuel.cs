@@ -98,7 +98,7 @@ public partial class GuiMain
             FuelAlpha = 1f;
             bFuelAlphaUp = false;
         }
-        var image = FindFuelButton()?.GetComponent<ImageButton>();
+        var image = fuelButton ? fuelButton!.GetComponent<ImageButton>() : null;
         if (image is not null) image.TargetWidget.Alpha = FuelAlpha;
     }
 
@@ -137,14 +137,13 @@ public partial class GuiMain
         return fuelmutato;
     }
 
-    /// <summary>The fuel button: the one remembered at the level start, else the HUD's, shown or hidden.</summary>
+    /// <summary>The fuel button: the one remembered at the level start, else one showing, else the one among the controls.</summary>
     private SceneObject? FindFuelButton()
     {
         if (fuelButton) return fuelButton;
         fuelButton = SceneObject.Find("FuelButton");
-        if (fuelButton) return fuelButton;
-        foreach (var button in SceneObject.FindAllOfType<ImageButton>(includeInactive: true))
-            if (button.SceneObject.Name == "FuelButton") return fuelButton = button.SceneObject;
-        return null;
+        if (!fuelButton && Game?.IngameGui is { } controls && controls)
+            fuelButton = GameMain.FindDescendant(controls.Transform, "FuelButton")?.SceneObject;
+        return fuelButton;
     }
 }

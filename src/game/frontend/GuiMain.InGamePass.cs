@@ -32,13 +32,13 @@ public partial class GuiMain
     protected override void LateUpdate() => FlashFuelButton();
 
     /// <summary>
-    /// Once a level's window holder is there: its fuel and repair windows are taken and closed, the fuel button is
+    /// Once a level's window holder is on "Main Camera": its fuel and repair windows are taken and closed, the fuel button is
     /// remembered, and the gauge needle starts from no turn. A level without one is looked at again next pass.
     /// </summary>
     private void TakeLevelWindows()
     {
         if (ph) return;
-        ph = SceneObject.Find("Main Camera")?.GetComponent<LevelPanelHelper>() ?? SceneObject.FindOfType<LevelPanelHelper>();
+        ph = SceneObject.Find("Main Camera")?.GetComponent<LevelPanelHelper>();
         if (!ph) return;
         mFuelNeedWindow = ph!.FuelNeedWindow;
         mFuelBuyWindow = ph.FuelBuyWindow;

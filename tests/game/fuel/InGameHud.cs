@@ -5,7 +5,7 @@ namespace Glenhaul.Tests;
 /// <summary>
 /// The fuel and repair pieces of an in-game GUI, put into a running run as a GUI scene would place them: the
 /// controls "IngameGui" with the health bar and the fuel gauge, the fuel-empty, refill and repair windows beside them,
-/// and a window holder that names the windows. The controls are then shown, as the level start does.
+/// and the window holder on "Main Camera" that names the windows. The controls are then shown, as the level start does.
 /// </summary>
 public sealed class InGameHud
 {
@@ -21,7 +21,8 @@ public sealed class InGameHud
         FuelNeedWindow = Place("FuelNeedWindow", root);
         FuelBuyWindow = Place("FuelBuyWindow", root);
         RepairWindow = Place("RepairWindow", root);
-        var holder = root.AddComponent<LevelPanelHelper>();
+        var camera = SceneObject.Find("Main Camera") ?? root;
+        var holder = camera.GetComponent<LevelPanelHelper>() ?? camera.AddComponent<LevelPanelHelper>();
         holder.FuelNeedWindow = FuelNeedWindow;
         holder.FuelBuyWindow = FuelBuyWindow;
         holder.repairWindow = RepairWindow;

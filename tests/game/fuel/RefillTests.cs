@@ -175,7 +175,7 @@ public class RefillTests
     }
 
     [Fact]
-    public void Setting_fuel_with_neither_a_tractor_nor_a_garage_tractor_is_logged_and_changes_nothing()
+    public void Fuel_is_set_on_the_live_tractor_else_on_the_garage_tractor_else_nowhere_with_an_error()
     {
         using var folder = new TempFolder();
         using var s = new GameSession(folder.Path);
@@ -183,6 +183,20 @@ public class RefillTests
         GuiMain.ResetFuel();
         Assert.True(s.Logged(LogLevel.Error, "Can not set fuel!"));
         Assert.True(s.Logged(LogLevel.Error, "Can not reset fuel!"));
+
+        var data = GuiMain.Instance!.vehicles[1];
+        var garage = SavedVehicle.LoadOrCreate(data);
+        GuiMain.SelectedVehicle = data;
+        GuiMain.SelectedVehicleSaved = garage;
+        GuiMain.SetFuel(10f);
+        Assert.Equal(10f, garage.Fuel);
+        GuiMain.ResetFuel();
+        Assert.Equal(data.FuelCapacity(garage.FuelLevel), garage.Fuel);
+
+        var car = SaveCurrentVehicleTests.SpawnTractor(GuiMain.Instance.vehicles[0]);
+        GuiMain.SetFuel(33f);
+        Assert.Equal(33f, car.savedData!.Fuel);
+        Assert.Equal(data.FuelCapacity(garage.FuelLevel), garage.Fuel);
     }
 }
 
