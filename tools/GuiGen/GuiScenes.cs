@@ -13,6 +13,9 @@ internal static class GuiScenes
 {
     private const float BannerHeight = 90f;
 
+    /// <summary>The fuel and repair windows, drawn by hand in prefabs/gui/.</summary>
+    private static readonly string[] FuelWindows = { "FuelNeedWindow", "FuelBuyWindow", "RepairWindow" };
+
     public static IEnumerable<(string Name, JsonObject Scene)> All()
     {
         foreach (bool haulage in new[] { true, false })
@@ -31,14 +34,17 @@ internal static class GuiScenes
         };
         if (haulage)
         {
-            hud.Add(Text("MissionCount", "TopLeft", 96, 18, 160, "0/0", 30, align: "Left"));
-            hud.Add(Button("HelpButton", "TopLeft", 20, 14, 60, 52, "?", "Player", "ButtonHelp"));
+            hud.Add(Text("MissionCount", "TopLeft", 96, 62, 160, "0/0", 30, align: "Left"));
+            hud.Add(Button("HelpButton", "TopLeft", 16, 58, 60, 52, "?", "Player", "ButtonHelp"));
         }
+        // The health bar and the fuel gauge (with its refuel button) are drawn by hand in prefabs/gui/.
+        hud.Add(Entry("HealthBar", template: "prefabs/gui/HealthBar"));
+        hud.Add(Entry("FuelGauge", template: "prefabs/gui/FuelGauge"));
         var root = new JsonArray
         {
             Entry("IngameGui", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)), children: hud),
         };
-        var windows = Windows.All().Select(w => w.Name).ToList();
+        var windows = Windows.All().Select(w => w.Name).Concat(FuelWindows).ToList();
         foreach (var w in windows) root.Add(Entry(w, template: "prefabs/gui/" + w));
         if (banner)
             root.Add(Entry("BannerRow", layer: Ui, components: Arr(Widget("Panel", "Bottom", 0, 0, 1280, BannerHeight, new JsonObject { ["Background"] = "#00000040" }))));
@@ -52,6 +58,9 @@ internal static class GuiScenes
                 ["RestartLevelCargoLost"] = "InGameGUI/CargoLostWindow",
                 ["EarnMessageWin"] = "InGameGUI/EarnMessageWindow",
                 ["TurnFinishedWindow"] = "InGameGUI/TurnFinishedWindow",
+                ["FuelNeedWindow"] = "InGameGUI/FuelNeedWindow",
+                ["FuelBuyWindow"] = "InGameGUI/FuelBuyWindow",
+                ["repairWindow"] = "InGameGUI/RepairWindow",
             })), children: root);
         return new JsonObject { ["objects"] = new JsonArray(gui) };
     }

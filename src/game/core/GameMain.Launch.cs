@@ -9,6 +9,9 @@ public partial class GameMain
 
     private RunRequest? pendingRun;
 
+    /// <summary>The scenes of the requested run that have loaded since it was requested (an older copy does not count).</summary>
+    private bool runSceneArrived, guiSceneArrived;
+
     /// <summary>The scene of the current (or starting) run.</summary>
     public string RunScene { get; private set; } = LevelScene;
 
@@ -73,6 +76,8 @@ public partial class GameMain
         pendingRun = run;
         RunScene = run.Scene;
         RunGuiScene = gui;
+        runSceneArrived = false;
+        guiSceneArrived = gui.Length == 0;
         return true;
     }
 
@@ -91,12 +96,20 @@ public partial class GameMain
         }
     }
 
-    /// <summary>A requested run waits for its scene, then starts.</summary>
+    /// <summary>Notes the arrival of a requested run's scenes; the engine tells after each load.</summary>
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        _ = mode;
+        if (pendingRun is null) return;
+        if (scene.Name == RunScene) runSceneArrived = true;
+        if (scene.Name == RunGuiScene) guiSceneArrived = true;
+    }
+
+    /// <summary>A requested run waits for its scenes, then starts.</summary>
     private void StartPendingRun()
     {
         if (pendingRun is null) return;
-        if (SceneManager.GetSceneByName(RunScene) is not { IsLoaded: true }) return;
-        if (RunGuiScene.Length > 0 && SceneManager.GetSceneByName(RunGuiScene) is not { IsLoaded: true }) return;
+        if (!runSceneArrived || !guiSceneArrived) return;
         pendingRun = null;
         BeginLoadedRun();
     }

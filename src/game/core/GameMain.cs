@@ -169,6 +169,7 @@ public partial class GameMain : Component
     protected override void Awake()
     {
         if (!Singleton.Claim(this, ref instance)) return;
+        SceneManager.SceneLoaded += OnSceneLoaded;
         Application.TargetFrameRate = 60;
         FindMenuHelper();
         InitLists();
@@ -193,6 +194,7 @@ public partial class GameMain : Component
     {
         if (ReferenceEquals(instance, this))
         {
+            SceneManager.SceneLoaded -= OnSceneLoaded;
             instance = null;
             TSLogger.CloseLog();
         }

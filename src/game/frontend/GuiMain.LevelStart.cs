@@ -31,8 +31,16 @@ public partial class GuiMain
             mFinishWindow = ph.FinishWindow;
             mRestartLevelCargoLost = ph.RestartLevelCargoLost;
             mTurnFinishedWindow = ph.TurnFinishedWindow;
+            mFuelNeedWindow = ph.FuelNeedWindow;
+            mFuelBuyWindow = ph.FuelBuyWindow;
             foreach (var window in ph.All()) window.SetActive(false);
         }
+        fuelButton = null;
+        FindFuelButton();
+        fuelmutato = null;
+        fuelMutatoAlpha = 0f;
+        Oldsec = -1;
+        Oldsec1 = -1;
         Timer = SceneObject.Find("Time")?.GetComponent<Label>();
         TaskCounter = SceneObject.Find("MissionCount")?.GetComponent<Label>();
         bShowAssignment = false;

@@ -19,8 +19,8 @@ public partial class GuiMain
 
     /// <summary>
     /// The windows of a level, in the order they are opened each GUI pass: the lost load, the assignment at level start,
-    /// the finish, the notice after a turn; then the HUD labels. A window that is up holds the run (the controls are
-    /// hidden and the game paused); its button resumes it.
+    /// the finish, the notice after a turn. A window that is up holds the run (the controls are hidden and the game
+    /// paused); its button resumes it.
     /// </summary>
     private void LevelWindowPass(GameMain g)
     {
@@ -45,17 +45,17 @@ public partial class GuiMain
         if (bShowSuccesWindow && !g.bShowFuelEmpty) ShowSuccesWindow(g);
         bool turnNotice = g.bShowTurnFinishedWindow && !bShowSuccesWindow && !(g.Level is { HasEnded: true });
         if (mTurnFinishedWindow) mTurnFinishedWindow!.SetActive(turnNotice);
+    }
 
-        if (g.bIngameMenuActive) RefreshLevelLabels(g);
-
-        if (g.GameMode == GameMain.ModeHaulage && !g.bShowFuelEmpty && bShowAssignment && mAssignmentWindow)
-        {
-            if (g.bIngameMenuActive) g.ShowIngameMenu(false);
-            mAssignmentWindow!.SetActive(true);
-            var text = SceneObject.Find("AssignmentMessage")?.GetComponent<Label>();
-            var level = g.Level?.CurrentLevel;
-            if (text && level is not null) text!.Text = level.AssignmentText();
-        }
+    /// <summary>The assignment window, while it is wanted, over a haulage level with fuel in the tank.</summary>
+    private void AssignmentStep(GameMain g)
+    {
+        if (g.GameMode != GameMain.ModeHaulage || g.bShowFuelEmpty || bShowFuelOopsMessage || !bShowAssignment || !mAssignmentWindow) return;
+        if (g.bIngameMenuActive) g.ShowIngameMenu(false);
+        mAssignmentWindow!.SetActive(true);
+        var text = SceneObject.Find("AssignmentMessage")?.GetComponent<Label>();
+        var level = g.Level?.CurrentLevel;
+        if (text && level is not null) text!.Text = level.AssignmentText();
     }
 
     /// <summary>The task counter and the clock of a haulage level; in practice the clock shows the coins.</summary>
@@ -76,7 +76,7 @@ public partial class GuiMain
     /// <summary>Opens the assignment window (the HUD's help button); only in a haulage level with fuel in the tank.</summary>
     public void showHelp()
     {
-        var g = gMain ? gMain : GameMain.Find();
+        var g = Game;
         if (g is null || g.bShowFuelEmpty || g.GameMode != GameMain.ModeHaulage) return;
         bShowAssignment = true;
         if (mAssignmentWindow) mAssignmentWindow!.SetActive(true);
@@ -88,7 +88,7 @@ public partial class GuiMain
     /// <summary>The assignment is read: the cargo checks start, the window closes and the clock runs.</summary>
     public void AssignmentButtonOk()
     {
-        var g = gMain ? gMain : GameMain.Find();
+        var g = Game;
         if (g is null) return;
         g.bEnableCheckCargo = true;
         bShowAssignment = false;
@@ -101,7 +101,7 @@ public partial class GuiMain
     /// <summary>The notice after a delivered turn is read: the run goes on with the next turn.</summary>
     public void TurnFinishedOk()
     {
-        var g = gMain ? gMain : GameMain.Find();
+        var g = Game;
         if (g is null) return;
         g.bShowTurnFinishedWindow = false;
         if (mTurnFinishedWindow) mTurnFinishedWindow!.SetActive(false);
@@ -112,7 +112,7 @@ public partial class GuiMain
     /// <summary>Starts the level again from its first scenario (also from the lost-load window).</summary>
     public void RestartLevelButton()
     {
-        var g = gMain ? gMain : GameMain.Find();
+        var g = Game;
         if (g is null) return;
         if (mRestartLevelCargoLost) mRestartLevelCargoLost!.SetActive(false);
         g.bRestartLevel = false;
@@ -141,7 +141,7 @@ public partial class GuiMain
     /// </summary>
     public void FinishWindowOK()
     {
-        var g = gMain ? gMain : GameMain.Find();
+        var g = Game;
         var level = g?.Level?.CurrentLevel;
         if (g is null || level is null || !bShowSuccesWindow || resultTaken) return;
         resultTaken = true;

@@ -39,6 +39,17 @@ public class RunStartTests
         Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.5f, $"{what}: the tractor starts at {car.Transform.Position}, not at {start}");
     }
 
+    [Fact]
+    public void A_run_started_from_inside_another_begins_in_the_freshly_loaded_farm_with_its_tractor()
+    {
+        using var run = new PracticeRun();
+        Assert.True(run.Game.StartRun(RunRequest.Haulage(0, 1)));
+        run.Host.RunUntil(() => run.Game.bLevelLoaded && run.Game.GameMode == GameMain.ModeHaulage, 10, "the level to begin");
+        run.Host.RunFrames(3);
+        Assert.True(CarControll.Instance, "the tractor of the new run is there after its scene replaced the old one");
+        Assert.Equal("Traktor02_join(Clone)", CarControll.Instance!.Name);
+    }
+
     public static TheoryData<string, RunRequest> Refused() => new()
     {
         { "a level past the last", RunRequest.Haulage(30, 0) },
