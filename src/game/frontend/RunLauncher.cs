@@ -46,7 +46,12 @@ public sealed class RunLauncher : Component
 
         if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadY))
             game.SceneObject.SendMessage("UnJoinCargo", SendMessageOptions.DontRequireReceiver);
-        if (Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.GamepadSelect)) game.RestartRun();
+        if (Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.GamepadSelect))
+        {
+            // A level restarts as its restart button does, windows and all; practice starts again with a new tractor.
+            if (game.GameMode == GameMain.ModeHaulage) game.SceneObject.SendMessage("RestartLevelButton", SendMessageOptions.DontRequireReceiver);
+            else game.RestartRun();
+        }
         if (Input.GetKeyDown(Key.Escape)) Application.Quit();
     }
 
