@@ -15,7 +15,9 @@ public partial class GameMain
         SetVolume(MainMusic, (float)(MusicValue / 100.0));
         float fx = (float)(SoundFxValue / 100.0);
         SetVolume(SceneObject.Find("Main Camera"), fx);
-        foreach (var name in EffectSources) SetVolume(SceneObject.Find(name), fx);
+        // Several objects may share an effect's name (the player's coin chime and a window's): every one follows the setting.
+        foreach (var source in SceneObject.FindAllOfType<AudioSource>(includeInactive: true))
+            if (Array.IndexOf(EffectSources, source.SceneObject.Name) >= 0) source.Volume = fx;
     }
 
     /// <summary>Switches the tractor's engine sound: enabling turns its source on and starts it, disabling turns it off.</summary>
