@@ -20,7 +20,7 @@ internal static class CameraBenchmarks
             using var host = new HeadlessHost(GameLauncher.Options(folder, headless: true));
             host.Start();
             using var scope = host.Engine.MakeCurrent();
-            var launcher = new SceneObject("PracticeLauncher (benchmark)").AddComponent<PracticeLauncher>();
+            var launcher = new SceneObject("RunLauncher (benchmark)").AddComponent<RunLauncher>();
             launcher.startInHeadless = true;
             host.RunUntil(() => GameMain.instance is { bLevelLoaded: true } && CarControll.Instance, 900, "the practice run to start");
             host.RunSeconds(1f);

@@ -20,10 +20,18 @@ public static class GameLauncher
         },
     };
 
-    /// <summary>Opens the game's window and runs until it is closed or the game quits.</summary>
+    /// <summary>
+    /// Opens the game's window and runs until it is closed or the game quits. Until the menus exist the command line
+    /// picks the first run: <c>--practice</c> (the default) or <c>--level N</c>.
+    /// </summary>
     public static int Run(string[] args)
     {
-        _ = args; // the game takes no command line
+        if (!RunLauncher.TryParse(args, out var first, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        RunLauncher.FirstRun = first;
         using var host = new WindowHost(Options());
         host.Start();
         host.Run();

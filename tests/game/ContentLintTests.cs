@@ -12,7 +12,9 @@ public class ContentLintTests
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var path in new ContentStore(ContentRoot).List("scenes")) data.Add(path["scenes/".Length..]);
+        // A file named after a scene with a further part ("scene01.roads") is data written beside it, not a scene.
+        foreach (var path in new ContentStore(ContentRoot).List("scenes"))
+            if (!path["scenes/".Length..].Contains('.')) data.Add(path["scenes/".Length..]);
         return data;
     }
 

@@ -10,11 +10,11 @@ namespace Glenhaul.Tests;
 /// </summary>
 public partial class OperationLintTests
 {
-    /// <summary>Sent today and answered by work not built yet: the target checker's contacts go to the level run.</summary>
-    private static readonly HashSet<string> AnsweredLater = new(StringComparer.Ordinal)
-    {
-        "TriggerEnterCar", "TriggerStayCar", "TriggerExitCar",
-    };
+    /// <summary>Sent today and answered by work not built yet: the repair window's way to the main menu is the pause menu's.</summary>
+    private static readonly HashSet<string> AnsweredLater = new(StringComparer.Ordinal) { "PauseButoonMainMenu" };
+
+    /// <summary>Sent with no receiver on purpose: the level run counts the checker's contacts on enter and exit only.</summary>
+    private static readonly HashSet<string> Unanswered = new(StringComparer.Ordinal) { "TriggerStayCar" };
 
     [GeneratedRegex(@"\b(?:SendMessage|SendMessageUpwards|BroadcastMessage|BroadcastToAll|Invoke|InvokeRepeating|CancelInvoke|IsInvoking|StartCoroutine)\(\s*(?:""(?<op>\w+)""|nameof\((?<op>\w+)\))")]
     private static partial Regex DirectSend();
@@ -82,11 +82,11 @@ public partial class OperationLintTests
         Assert.Contains(sent, s => s.Operation == "TriggerEnterCar");
 
         var receivers = Receivers();
-        var missing = sent.Where(s => !receivers.Contains(s.Operation) && !AnsweredLater.Contains(s.Operation))
+        var missing = sent.Where(s => !receivers.Contains(s.Operation) && !AnsweredLater.Contains(s.Operation) && !Unanswered.Contains(s.Operation))
             .Select(s => $"\"{s.Operation}\" sent from {s.Where}").Distinct().ToList();
         Assert.True(missing.Count == 0, "operations sent with no receiver:\n" + string.Join("\n", missing));
 
-        var answeredNow = AnsweredLater.Where(receivers.Contains).ToList();
+        var answeredNow = AnsweredLater.Concat(Unanswered).Where(receivers.Contains).ToList();
         Assert.True(answeredNow.Count == 0, "these now have receivers; take them off the awaited list: " + string.Join(", ", answeredNow));
     }
 

@@ -19,6 +19,7 @@ internal static class FarmLayout
     public const int HeightSamples = 257;      // 3.125 m between samples
     public const float PadRadius = 16f;        // flat ground around a stage
     public const float RoadHalfWidth = 3.5f;
+    public const int TerrainCells = 96;        // the drawn terrain's grid: 8.33 m cells, one collider height per corner
 
     public static readonly Stage[] Stages =
     {
@@ -68,6 +69,36 @@ internal static class FarmLayout
 
     public static Stage Stage(string name) => Stages.Single(s => s.Name == name);
 
+    /// <summary>Where a practice run starts: just south of the farm centre, facing the trailer yard (east).</summary>
+    public static readonly Vector2 PracticeStart = new(0, -12);
+
+    /// <summary>Where the first four haulage levels start, facing north, with the first load in front (see <see cref="StagePads"/>).</summary>
+    public static readonly Vector2 FirstMissionStart = new(-8, -14);
+
+    /// <summary>
+    /// The heading (in 45-degree steps, the stage's own first) that puts the building farthest from the roads and the
+    /// trailer yard, and how far that is from the nearest road.
+    /// </summary>
+    public static (float Heading, float Clearance) BuildingSide(Stage s)
+    {
+        float best = s.Heading, bestClearance = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            float heading = (s.Heading + i * 45f) % 360f;
+            var p = s.Position - Heading(heading) * (PadRadius + 9f);
+            float clearance = MathF.Min(DistanceToRoad(p), DistanceToYard(p) + 4f);
+            if (clearance > bestClearance + 0.5f)
+            {
+                best = heading;
+                bestClearance = clearance;
+            }
+        }
+        return (best, bestClearance);
+    }
+
+    /// <summary>The building stands beside the pad, its door facing the pad, on the side farthest from every road.</summary>
+    public static Vector2 BuildingPosition(Stage s) => s.Position - Heading(BuildingSide(s).Heading) * (PadRadius + 9f);
+
     private static Vector2[][] BuildRoads()
     {
         var centre = Stage("FarmCentre").Position;
@@ -86,6 +117,23 @@ internal static class FarmLayout
     }
 
     private static Vector2 Perpendicular(Vector2 v) => new(-v.Y, v.X);
+
+    /// <summary>The unit direction of a heading in degrees about +Y: 0 is +Z (north), 90 is +X (east).</summary>
+    public static Vector2 Heading(float degrees) => new(MathF.Sin(degrees * MathF.PI / 180f), MathF.Cos(degrees * MathF.PI / 180f));
+
+    /// <summary>The heading in degrees (0..360) of a direction.</summary>
+    public static float HeadingOf(Vector2 direction)
+    {
+        float deg = MathF.Atan2(direction.X, direction.Y) * 180f / MathF.PI;
+        return deg < 0 ? deg + 360f : deg;
+    }
+
+    /// <summary>The direction from a stage along its road to the farm centre, as the road leaves the stage's pad.</summary>
+    public static Vector2 RoadOut(Stage s)
+    {
+        var road = Roads[Array.IndexOf(Stages, s) - 1];
+        return Vector2.Normalize(road[^2] - s.Position);
+    }
 
     /// <summary>Distance from a point to the nearest road centre line.</summary>
     public static float DistanceToRoad(Vector2 p)

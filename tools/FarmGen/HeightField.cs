@@ -9,6 +9,7 @@ namespace Glenhaul.Tools.FarmGen;
 internal sealed class HeightField
 {
     private const int N = FarmLayout.HeightSamples;
+    private const float YardBlend = 18f;       // metres over which the yard's level meets the ground round it
     private static readonly float Spacing = 2 * FarmLayout.HalfSize / (N - 1);
 
     /// <summary>Heights in metres, row by row from the -Z edge, quantised exactly as the 16-bit file stores them.</summary>
@@ -38,8 +39,8 @@ internal sealed class HeightField
                     h = Lerp(h, PadHeight(s, smooth), w);
                 }
                 // The trailer yard is one level pad at the farm centre's height, so every trailer stands square.
-                float yard = SmoothStep(18f, 0f, FarmLayout.DistanceToYard(p));
-                h = Lerp(h, PadHeight(FarmLayout.Stage("FarmCentre"), smooth), yard);
+                float yard = SmoothStep(YardBlend, 0f, FarmLayout.DistanceToYard(p));
+                h = Lerp(h, YardHeight(smooth), yard);
                 Metres[z * N + x] = Quantise(h);
             }
         }
@@ -83,10 +84,19 @@ internal sealed class HeightField
         return h + 12f * SmoothStep(320f, 395f, edge);
     }
 
-    private static float PadHeight(Stage s, float[] smooth)
+    /// <summary>
+    /// A stage whose flat pad reaches into the yard's slope shares the yard's level: the yard is levelled after the
+    /// pads, and at another height it would tilt that pad (the water tower's stood a metre out of true at its edge).
+    /// </summary>
+    private static float PadHeight(Stage s, float[] smooth) =>
+        FarmLayout.DistanceToYard(s.Position) < FarmLayout.PadRadius + YardBlend ? YardHeight(smooth) : GridHeight(s.Position, smooth);
+
+    private static float YardHeight(float[] smooth) => GridHeight(FarmLayout.Stage("FarmCentre").Position, smooth);
+
+    private static float GridHeight(Vector2 position, float[] smooth)
     {
-        int x = (int)MathF.Round((s.Position.X + FarmLayout.HalfSize) / Spacing);
-        int z = (int)MathF.Round((s.Position.Y + FarmLayout.HalfSize) / Spacing);
+        int x = (int)MathF.Round((position.X + FarmLayout.HalfSize) / Spacing);
+        int z = (int)MathF.Round((position.Y + FarmLayout.HalfSize) / Spacing);
         return smooth[Math.Clamp(z, 0, N - 1) * N + Math.Clamp(x, 0, N - 1)];
     }
 

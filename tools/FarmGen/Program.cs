@@ -2,7 +2,8 @@ using Glenhaul.Tools.ContentGen;
 using Glenhaul.Tools.FarmGen;
 
 // Writes the farm into a content folder (default: the repository's content/): its height map, ground textures, prop
-// templates, the fourteen trailers in both forms, the cargo templates, the hitch sound and the "scene01" scene file.
+// templates, the fourteen trailers in both forms, the cargo templates, the hitch and arrival sounds, the location
+// textures, the "scene01" scene file and its road network beside it.
 //   dotnet run --project tools/FarmGen [-- <content folder>]
 var content = OutputFolder.FromArgs(args, Repository.GameContent, "FarmGen [content folder]");
 if (content is null) return 2;
@@ -12,6 +13,8 @@ Directory.CreateDirectory(Path.Combine(content, "terrain"));
 File.WriteAllBytes(Path.Combine(content, "terrain", "farm.raw"), ground.ToRaw16());
 PngFile.WriteRgb(Path.Combine(content, "terrain", "farm_ground.png"), GroundTexture.Size, GroundTexture.Size, GroundTexture.Paint());
 PngFile.WriteRgb(Path.Combine(content, "terrain", "farm_detail.png"), GroundTexture.DetailSize, GroundTexture.DetailSize, GroundTexture.PaintDetail());
+PngFile.WriteRgba(Path.Combine(content, TargetTextures.ActivePath + ".png"), TargetTextures.Size, TargetTextures.Size, TargetTextures.Active());
+PngFile.WriteRgba(Path.Combine(content, TargetTextures.InactivePath + ".png"), TargetTextures.Size, TargetTextures.Size, TargetTextures.Inactive());
 
 foreach (var (name, template) in PropTemplates.All())
     JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
@@ -20,7 +23,11 @@ foreach (var (name, template) in TrailerTemplates.Templates().Concat(CargoTempla
     JsonFile.Write(Path.Combine(content, "prefabs", name + ".json"), template);
 
 WavFile.WriteMono16(Path.Combine(content, "sounds", "hitch_clunk.wav"), HitchSound.Samples(), HitchSound.Rate);
+WavFile.WriteMono16(Path.Combine(content, "sounds", "target_ok.wav"), ArrivalSound.Samples(), ArrivalSound.Rate);
 
-JsonFile.Write(Path.Combine(content, "scenes", "scene01.json"), new SceneWriter(ground).Build());
+var drawn = new DrawnGround(ground);
+var levelObjects = new LevelObjects(drawn);
+JsonFile.Write(Path.Combine(content, "scenes", "scene01.json"), new SceneWriter(ground, levelObjects).Build());
+JsonFile.Write(Path.Combine(content, "scenes", "scene01.roads.json"), new RoadNetwork(ground, drawn, levelObjects).Build());
 Console.WriteLine($"Wrote the farm into {content}");
 return 0;

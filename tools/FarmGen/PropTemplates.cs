@@ -21,7 +21,24 @@ internal static class PropTemplates
     private const string Bark = "#6B4A2B", Leaf = "#3F7F3A", LeafDark = "#2F6A35", Pine = "#2E5E3B";
     private const string BarnRed = "#A8332B", Roof = "#4A4A52", White = "#EDE8DC", Wood = "#8A6642", Stone = "#9A968C", Metal = "#B8BEC4";
 
-    public static Dictionary<string, JsonObject> All() => new()
+    /// <summary>Every prop, and each that has a collider classed <see cref="CollisionType.Static"/>: a tractor hitting it hard loses health.</summary>
+    public static Dictionary<string, JsonObject> All()
+    {
+        var all = Props();
+        foreach (var template in all.Values)
+        {
+            var components = template["components"]!.AsArray();
+            if (components.Any(c => c!["type"]!.GetValue<string>().EndsWith("Collider", StringComparison.Ordinal)))
+                components.Add(Classified(CollisionType.Static));
+        }
+        return all;
+    }
+
+    /// <summary>The damage class of what a tractor hits (<see cref="CollisionObject"/>).</summary>
+    public static JsonObject Classified(CollisionType type) =>
+        Comp(nameof(CollisionObject), new JsonObject { [nameof(CollisionObject.collisionType)] = type.ToString() });
+
+    private static Dictionary<string, JsonObject> Props() => new()
     {
         ["OakTree"] = Template("OakTree", PropsLayer, new JsonArray(CylinderCollider(new(0, 1.5f, 0), 0.35f, 3f)),
             Part("Trunk", "cylinder", new(0, 1.5f, 0), new(0.6f, 3f, 0.6f), Bark),
@@ -51,7 +68,7 @@ internal static class PropTemplates
         ["GasStation"] = GasStation(),
         ["SodaFactory"] = SodaFactory(),
         ["Shed"] = Shed(),
-        ["Signpost"] = Template("Signpost", SmallPropsLayer, new JsonArray(),
+        ["Signpost"] = Template("Signpost", SmallPropsLayer, new JsonArray(BoxCollider(new(0, 1.2f, 0), new(0.12f, 2.4f, 0.12f))),
             Part("Pole", "box", new(0, 1.2f, 0), new(0.12f, 2.4f, 0.12f), Wood),
             Part("Board", "box", new(0, 2.1f, 0.08f), new(1.4f, 0.5f, 0.05f), "#E8D9A8")),
     };

@@ -6,9 +6,15 @@ using static Glenhaul.Tools.FarmGen.Parts;
 
 namespace Glenhaul.Tools.FarmGen;
 
-/// <summary>Lays out "scene01": light, camera, terrain, stages with their buildings, fences round the fields, trees and bushes, and the parked trailers.</summary>
-internal sealed class SceneWriter(HeightField ground)
+/// <summary>
+/// Lays out "scene01": light, camera, terrain, stages with their buildings and location rectangles, fences round the
+/// fields, trees and bushes, the parked trailers, and the level's target checker and path arrow.
+/// </summary>
+internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
 {
+    /// <summary>A parked trailer is set down this much above its resting height and settles onto its wheels.</summary>
+    public const float ParkedTrailerClearance = 0.03f;
+
     public const string TerrainLayer = "Terrain";
 
     /// <summary>The fourteen free trailers, parked in a row east of the farm centre, facing north, in the game's table order.</summary>
@@ -36,7 +42,7 @@ internal sealed class SceneWriter(HeightField ground)
                         {
                             ["HeightMap"] = "terrain/farm",
                             ["Size"] = Vec(new Vector3(2 * FarmLayout.HalfSize, FarmLayout.MaxHeight, 2 * FarmLayout.HalfSize)),
-                            ["Resolution"] = 96,
+                            ["Resolution"] = FarmLayout.TerrainCells,
                             ["Material"] = new JsonObject
                             {
                                 ["MainTexture"] = "terrain/farm_ground",
@@ -48,12 +54,16 @@ internal sealed class SceneWriter(HeightField ground)
                     },
                     // The collider takes its heights from the terrain's own grid, so wheels meet the ground that is drawn.
                     new JsonObject { ["type"] = "TerrainColliderFeed" },
-                    new JsonObject { ["type"] = "TerrainCollider", ["fields"] = new JsonObject { ["Friction"] = 0.9 } }),
+                    new JsonObject { ["type"] = "TerrainCollider", ["fields"] = new JsonObject { ["Friction"] = 0.9 } },
+                    // Driving on the ground costs no health.
+                    PropTemplates.Classified(CollisionType.Ignore)),
             },
             Stages(),
             Fences(),
             Trees(),
             ParkedTrailers(),
+            levelObjects.Checker(),
+            levelObjects.PathArrow(),
             StartPoints(),
             PlayerCar(),
             MainCamera(),
@@ -109,15 +119,18 @@ internal sealed class SceneWriter(HeightField ground)
         foreach (var s in FarmLayout.Stages)
         {
             var centre = Ground(s.Position);
-            stages.Add(new JsonObject { ["name"] = s.Name, ["position"] = Vec(centre), ["rotation"] = Vec(new Vector3(0, s.Heading, 0)) });
+            stages.Add(new JsonObject
+            {
+                ["name"] = s.Name, ["position"] = Vec(centre), ["rotation"] = Vec(new Vector3(0, s.Heading, 0)),
+                ["children"] = levelObjects.Locations(StagePads.For(s.Name), centre),
+            });
             // The building stands beside the pad, its door facing the pad, on the side farthest from every road so
             // that no road runs into a wall.
-            float side = BuildingSide(s);
-            var bpos = s.Position - Heading(side) * (FarmLayout.PadRadius + 9f);
+            var (side, clearance) = FarmLayout.BuildingSide(s);
+            if (clearance < 10f) Console.WriteLine($"FarmGen: the building of '{s.Name}' stands only {clearance:0.0} m from a road.");
+            var bpos = FarmLayout.BuildingPosition(s);
             buildings.Add(Instance("prefabs/farm/" + s.Building, s.Name + "_" + s.Building, Ground(bpos), side));
-            var sign = s.Position + Perp(Heading(s.Heading)) * (FarmLayout.PadRadius + 1.5f);
-            if (Vector2.Distance(sign, bpos) < 12f) sign = s.Position - Perp(Heading(s.Heading)) * (FarmLayout.PadRadius + 1.5f);
-            buildings.Add(Instance("prefabs/farm/Signpost", s.Name + "_Sign", Ground(sign), s.Heading));
+            buildings.Add(Instance("prefabs/farm/Signpost", s.Name + "_Sign", Ground(SignPosition(s, bpos)), s.Heading));
             occupied.Add(s.Position);
             occupied.Add(bpos);
         }
@@ -130,22 +143,17 @@ internal sealed class SceneWriter(HeightField ground)
         };
     }
 
-    /// <summary>The heading (in 45-degree steps, the stage's own first) that puts the building farthest from the roads and the trailer yard.</summary>
-    private static float BuildingSide(Stage s)
+    /// <summary>
+    /// The signpost stands at the pad's edge, on whichever side (of the four along and across the stage's heading)
+    /// lies farthest from the roads and clear of the building: its pole is solid.
+    /// </summary>
+    private static Vector2 SignPosition(Stage s, Vector2 building)
     {
-        float best = s.Heading, bestClearance = float.MinValue;
-        for (int i = 0; i < 8; i++)
-        {
-            float heading = (s.Heading + i * 45f) % 360f;
-            var p = s.Position - Heading(heading) * (FarmLayout.PadRadius + 9f);
-            float clearance = MathF.Min(FarmLayout.DistanceToRoad(p), FarmLayout.DistanceToYard(p) + 4f);
-            if (clearance > bestClearance + 0.5f)
-            {
-                best = heading;
-                bestClearance = clearance;
-            }
-        }
-        if (bestClearance < 10f) Console.WriteLine($"FarmGen: the building of '{s.Name}' stands only {bestClearance:0.0} m from a road.");
+        var along = Heading(s.Heading);
+        var sides = new[] { Perp(along), -Perp(along), along, -along }.Select(d => s.Position + d * (FarmLayout.PadRadius + 1.5f));
+        var best = sides.Where(p => Vector2.Distance(p, building) >= 12f).MaxBy(FarmLayout.DistanceToRoad);
+        if (FarmLayout.DistanceToRoad(best) < FarmLayout.RoadHalfWidth + 0.5f)
+            Console.WriteLine($"FarmGen: the signpost of '{s.Name}' stands only {FarmLayout.DistanceToRoad(best):0.0} m from a road's centre.");
         return best;
     }
 
@@ -230,7 +238,7 @@ internal sealed class SceneWriter(HeightField ground)
         for (int i = 0; i < Trailers.Length; i++)
         {
             var p = FarmLayout.YardCentre + new Vector2((i - (Trailers.Length - 1) / 2f) * spacing, -2f);
-            row.Add(Instance("prefabs/" + Trailers[i], Trailers[i], Ground(p) + new Vector3(0, TrailerTemplates.BedHeight + 0.03f, 0), 0));
+            row.Add(Instance("prefabs/" + Trailers[i], Trailers[i], Ground(p) + new Vector3(0, TrailerTemplates.BedHeight + ParkedTrailerClearance, 0), 0));
         }
         return new JsonObject { ["name"] = "Player_UTS", ["children"] = row };
     }
@@ -273,20 +281,23 @@ internal sealed class SceneWriter(HeightField ground)
             }),
     };
 
-    private static Vector2 PracticeStart => FarmLayout.Stage("FarmCentre").Position + new Vector2(0, -12);
+    private static Vector2 PracticeStart => FarmLayout.PracticeStart;
 
     private JsonObject StartPoints()
     {
         var practice = PracticeStart;
-        var mission = FarmLayout.Stage("FarmCentre").Position + new Vector2(-8, -14);
+        var mission = FarmLayout.FirstMissionStart;
         return new JsonObject
         {
             ["name"] = "StartPoints",
             ["children"] = new JsonArray(
-                new JsonObject { ["name"] = "PracticeStart", ["position"] = Vec(Ground(practice) + new Vector3(0, 0.6f, 0)), ["rotation"] = Vec(new Vector3(0, 90, 0)) },
-                new JsonObject { ["name"] = "FirstMissionStart", ["position"] = Vec(Ground(mission) + new Vector3(0, 0.6f, 0)) }),
+                new JsonObject { ["name"] = "PracticeStart", ["position"] = Vec(StartPosition(ground, practice)), ["rotation"] = Vec(new Vector3(0, 90, 0)) },
+                new JsonObject { ["name"] = "FirstMissionStart", ["position"] = Vec(StartPosition(ground, mission)) }),
         };
     }
+
+    /// <summary>A start point: a tractor's origin 0.6 m above the ground, so it drops onto its wheels.</summary>
+    public static Vector3 StartPosition(HeightField ground, Vector2 p) => new(p.X, ground.At(p) + 0.6f, p.Y);
 
     private bool Free(Vector2 p, float clearance) =>
         MathF.Abs(p.X) < 385 && MathF.Abs(p.Y) < 385
@@ -300,7 +311,7 @@ internal sealed class SceneWriter(HeightField ground)
 
     private float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
 
-    private static Vector2 Heading(float degrees) => new(MathF.Sin(degrees * MathF.PI / 180f), MathF.Cos(degrees * MathF.PI / 180f));
+    private static Vector2 Heading(float degrees) => FarmLayout.Heading(degrees);
 
     private static Vector2 Perp(Vector2 v) => new(v.Y, -v.X);
 }

@@ -108,6 +108,8 @@ internal static class TrailerTemplates
             ["mainTransform"] = name, ["w1coll"] = name + "/WheelL", ["w2coll"] = name + "/WheelR",
         }));
         colliders.Add(Comp("UtColliderMessage"));
+        // A trailer is a moving thing to the damage rule, free or coupled.
+        colliders.Add(PropTemplates.Classified(CollisionType.Dynamic));
 
         var children = new List<JsonNode>
         {

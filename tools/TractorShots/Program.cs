@@ -14,7 +14,7 @@ try
 {
     host.Start();
     // The photographs are taken on the test ground, not in the practice run the window starts until the menus exist.
-    EngineObject.DestroyImmediate(SceneObject.Find("PracticeLauncher"));
+    EngineObject.DestroyImmediate(SceneObject.Find("RunLauncher"));
     var game = GameMain.instance!;
     while (!game.bGameStart) host.RunFrame();
     if (!game.StartRun(RunRequest.Practice(0) with { Scene = "DriveTest" })) throw new InvalidOperationException("The run on the test ground was refused.");

@@ -21,14 +21,19 @@ public class AdManager : Component
     private MediationData? mediationData;
     private readonly HashSet<Mediator> mediators = new();
     private readonly Dictionary<string, Mediator> rewardedAds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Mediator> interstitials = new(StringComparer.Ordinal);
     private readonly List<Reward> rewards = new();
     private readonly object rewardGate = new();
     private float interstitialTimeLeft;
     private Mediator? lastShownRewarded;
+    private Mediator? lastShownInterstitial;
     private bool isShowingAd;
 
     /// <summary>Receives the summed reward of a frame. Callers clear it (assign null) before subscribing their own handler.</summary>
     public static Action<int>? OnRewardEarnedEvent;
+
+    /// <summary>A rewarded video was closed, with or without its reward. Callers clear it (assign null) before subscribing.</summary>
+    public static Action? OnRewardedClosedEvent;
 
     public static event Action? OnAdsEnabled;
     public static event Action? OnAdsDisabled;
@@ -56,6 +61,9 @@ public class AdManager : Component
 
     public bool CanShowRewarded => adsEnabled && rewardedAds.Count > 0;
 
+    /// <summary>Ads are on, the interval since the last interstitial has run out, and a network has one loaded.</summary>
+    public bool CanShowInterstitial => adsEnabled && interstitialTimeLeft <= 0f && interstitials.Count > 0;
+
     public bool IsShowingAd => isShowingAd;
 
     public MediationData? MediationData => mediationData;
@@ -82,6 +90,7 @@ public class AdManager : Component
         mediationData = data;
         mediators.Clear();
         rewardedAds.Clear();
+        interstitials.Clear();
         foreach (var m in created) mediators.Add(m);
     }
 
@@ -91,6 +100,31 @@ public class AdManager : Component
     {
         if (!IsValidMediator(mediator)) return;
         rewardedAds.TryAdd(mediator.ProviderName, mediator);
+    }
+
+    public void OnInterstitialLoaded(Mediator mediator)
+    {
+        if (!IsValidMediator(mediator)) return;
+        interstitials.TryAdd(mediator.ProviderName, mediator);
+    }
+
+    /// <summary>Shows the interstitial of the highest-ranked network that has one loaded, and starts the interval again.</summary>
+    public void ShowInterstitial()
+    {
+        if (!adsEnabled || !CanShowInterstitial || mediationData is null) return;
+        Log(LoggingMode.Detailed, "Trying to show interstitial...");
+        foreach (var provider in mediationData.interstitial)
+        {
+            if (!interstitials.TryGetValue(provider, out var mediator)) continue;
+            if (logging == LoggingMode.Detailed) Log(LoggingMode.Detailed, $"Showing {provider} interstitial...");
+            else Log(LoggingMode.Basic, "Showing interstitial...");
+            interstitials.Remove(provider);
+            // Remembered first: a network may close its ad before its show call returns.
+            lastShownInterstitial = mediator;
+            mediator.ShowInterstitial();
+            interstitialTimeLeft = mediationData.interstitial_timer;
+            return;
+        }
     }
 
     /// <summary>Shows the rewarded video of the highest-ranked network that has one loaded.</summary>
@@ -104,8 +138,9 @@ public class AdManager : Component
             if (logging == LoggingMode.Detailed) Log(LoggingMode.Detailed, $"Showing {provider} Rewarded...");
             else Log(LoggingMode.Basic, "Showing Rewarded...");
             rewardedAds.Remove(provider);
-            mediator.ShowRewarded();
+            // Remembered first: a network may close its video before its show call returns.
             lastShownRewarded = mediator;
+            mediator.ShowRewarded();
             if (rewardedResetsInterstitial) interstitialTimeLeft = mediationData.interstitial_timer;
             return;
         }
@@ -124,7 +159,42 @@ public class AdManager : Component
         }
     }
 
-    protected override void Update() => DeliverRewards();
+    /// <summary>A network's ad left the screen. A rewarded video's closing is told to the game.</summary>
+    public void OnAdClosing(Mediator? mediator, bool isRewarded)
+    {
+        if (mediator is null) return;
+        isShowingAd = false;
+        if (isRewarded && ReferenceEquals(mediator, lastShownRewarded))
+        {
+            Log(LoggingMode.Detailed, $"Closed {mediator.ProviderName} rewarded!");
+            try
+            {
+                OnRewardedClosedEvent?.Invoke();
+            }
+            catch (Exception ex)
+            {
+                OnRewardedClosedEvent = null;
+                Log(LoggingMode.Detailed, $"A rewarded-closed handler failed and was dropped: {ex.Message}");
+            }
+        }
+        else if (!isRewarded && ReferenceEquals(mediator, lastShownInterstitial))
+        {
+            Log(LoggingMode.Detailed, $"Closed {mediator.ProviderName} interstitial!");
+        }
+    }
+
+    protected override void Update()
+    {
+        CountDownInterstitial();
+        DeliverRewards();
+    }
+
+    /// <summary>The interval runs in real time, only while ads are on, a configuration is held and no ad is on screen.</summary>
+    private void CountDownInterstitial()
+    {
+        if (!adsEnabled || mediationData is null || isShowingAd || interstitialTimeLeft <= 0f) return;
+        interstitialTimeLeft = MathF.Max(0f, interstitialTimeLeft - Time.UnscaledDeltaTime);
+    }
 
     private void DeliverRewards()
     {

@@ -149,7 +149,7 @@ public partial class GameMain
 
         if (GameMode == ModeHaulage)
         {
-            lastUnjoinedUt = trailer && Level is { } run ? run.OnTrailerUncoupled(trailer!) : trailer;
+            lastUnjoinedUt = trailer && Level is { } run ? run.OnTrailerUncoupled(coupled, trailer!) : trailer;
         }
         else if (GameMode == ModePractice)
         {
@@ -173,7 +173,7 @@ public partial class GameMain
             TSLogger.ERROR(TAG, $"There is no trailer template 'prefabs/{props.utanfuto}'.");
             return null;
         }
-        var parent = SceneObject.Find("Player_UTS");
+        var parent = SceneObject.Find(TrailersParentName);
         return SceneObject.Instantiate(template, position, rotation, parent?.Transform);
     }
 

@@ -79,6 +79,9 @@ public partial class GameMain
         restSeconds = 0;
         restSeconds2 = 0;
         bEnableTimer = true;
+        // The old load must not be judged again before the new one stands on its trailer.
+        bEnableCheckCargo = false;
+        CancelInvoke(nameof(EnableCheckCargo));
         Invoke(nameof(EnableCheckCargo), 1f);
     }
 

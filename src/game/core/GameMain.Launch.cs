@@ -9,8 +9,18 @@ public partial class GameMain
 
     private RunRequest? pendingRun;
 
+    /// <summary>The scenes of the requested run that have loaded since it was requested (an older copy does not count).</summary>
+    private bool runSceneArrived, guiSceneArrived;
+
     /// <summary>The scene of the current (or starting) run.</summary>
     public string RunScene { get; private set; } = LevelScene;
+
+    /// <summary>The in-game GUI scene of the current (or starting) run, or "" for none.</summary>
+    public string RunGuiScene { get; private set; } = "";
+
+    /// <summary>The in-game GUI of a mode: haulage or practice, with the banner row while advertising is on.</summary>
+    public static string GuiSceneFor(int mode) =>
+        (mode == ModeHaulage ? "ingame_gui_haulage" : "ingame_gui_practice") + (Velkor.AdManagement.AdManager.AdsEnabled ? "_with_banner" : "_no_banner");
 
     /// <summary>
     /// Starts a run the one way the game starts runs: the in-game state, the mode, tractor and level, the level scene;
@@ -40,13 +50,15 @@ public partial class GameMain
             Log.Error($"StartRun({run}): there is no tractor {run.Car}.");
             return false;
         }
+        string gui = run.Gui ?? (run.Scene == LevelScene ? GuiSceneFor(run.Mode) : "");
         try
         {
             SceneManager.LoadScene(run.Scene);
+            if (gui.Length > 0) SceneManager.LoadScene(gui, LoadSceneMode.Additive);
         }
         catch (ContentException ex)
         {
-            Log.Error($"StartRun({run}): the scene '{run.Scene}' cannot be loaded: {ex.Message}");
+            Log.Error($"StartRun({run}): a scene of the run cannot be loaded: {ex.Message}");
             return false;
         }
         TSLogger.DEBUG(TAG, $"Start run: {run}");
@@ -63,6 +75,9 @@ public partial class GameMain
         GameState = StateInGame;
         pendingRun = run;
         RunScene = run.Scene;
+        RunGuiScene = gui;
+        runSceneArrived = false;
+        guiSceneArrived = gui.Length == 0;
         return true;
     }
 
@@ -81,11 +96,20 @@ public partial class GameMain
         }
     }
 
-    /// <summary>A requested run waits for its scene, then starts.</summary>
+    /// <summary>Notes the arrival of a requested run's scenes; the engine tells after each load.</summary>
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        _ = mode;
+        if (pendingRun is null) return;
+        if (scene.Name == RunScene) runSceneArrived = true;
+        if (scene.Name == RunGuiScene) guiSceneArrived = true;
+    }
+
+    /// <summary>A requested run waits for its scenes, then starts.</summary>
     private void StartPendingRun()
     {
         if (pendingRun is null) return;
-        if (SceneManager.GetSceneByName(RunScene) is not { IsLoaded: true }) return;
+        if (!runSceneArrived || !guiSceneArrived) return;
         pendingRun = null;
         BeginLoadedRun();
     }
@@ -94,6 +118,7 @@ public partial class GameMain
     private void BeginLoadedRun()
     {
         InitLevel();
+        if (GuiMain.Instance) GuiMain.Instance!.TakeLevelWindows();
         bLevelLoaded = true;
         ShowIngameMenu(true);
         bEnableTimer = true;
@@ -109,5 +134,39 @@ public partial class GameMain
             bShowTurnFinishedWindow = false;
             bLevelFinished = false;
         }
+    }
+
+    /// <summary>
+    /// A finished level goes back to the level list: the tractor and the scenario go, the menu scene comes, and the
+    /// list's state is applied afresh there (which saves the progress).
+    /// </summary>
+    internal void LeaveLevelForLevelList()
+    {
+        DeletePlayerCar();
+        Level?.DeleteScenarioObjects();
+        bLevelFinished = false;
+        bCargoJoined = false;
+        bLevelLoaded = false;
+        bEnableTimer = false;
+        GameState = StateLevelSelector;
+        TempGameState = -1;
+        SceneManager.LoadScene(MenuScene);
+        bMainMenu = true;
+    }
+
+    /// <summary>The scene of the menus.</summary>
+    public const string MenuScene = "MainMenu";
+
+    private bool toldNoLeaderboard;
+
+    /// <summary>
+    /// A finished level's score for the leaderboards (its time in seconds, or 0 for a level rated by deliveries). The
+    /// leaderboards are not built yet: the first score of a run says so in the log.
+    /// </summary>
+    public void SubmitHiScore(int level, int score)
+    {
+        if (toldNoLeaderboard) return;
+        toldNoLeaderboard = true;
+        Log.Warning($"Leaderboards are not built yet: the score {score} of level {level + 1} is not submitted.");
     }
 }

@@ -15,7 +15,9 @@ public partial class GameMain
         SetVolume(MainMusic, (float)(MusicValue / 100.0));
         float fx = (float)(SoundFxValue / 100.0);
         SetVolume(SceneObject.Find("Main Camera"), fx);
-        foreach (var name in EffectSources) SetVolume(SceneObject.Find(name), fx);
+        // Several objects may share an effect's name (the player's coin chime and a window's): every one follows the setting.
+        foreach (var source in SceneObject.FindAllOfType<AudioSource>(includeInactive: true))
+            if (Array.IndexOf(EffectSources, source.SceneObject.Name) >= 0) source.Volume = fx;
     }
 
     /// <summary>Switches the tractor's engine sound: enabling turns its source on and starts it, disabling turns it off.</summary>
@@ -39,6 +41,33 @@ public partial class GameMain
     }
 
     private void PlayTargetFinishSound() => A_TargetFinish?.GetComponent<AudioSource>()?.Play();
+
+    /// <summary>The connect button pulses while the tractor stands in the target: one step of its alpha a frame.</summary>
+    internal void PulseConnectButton()
+    {
+        var button = SceneObject.Find("ConnectButton");
+        if (!button) return;
+        SetButtonTargetAlpha(button!, 1f);
+        if (bconnectAlphaUp)
+        {
+            connectAlpha += 0.1f;
+            if (connectAlpha > 1f)
+            {
+                connectAlpha = 1f;
+                bconnectAlphaUp = false;
+            }
+        }
+        else
+        {
+            connectAlpha -= 0.1f;
+            if (connectAlpha < 0f)
+            {
+                connectAlpha = 0f;
+                bconnectAlphaUp = true;
+            }
+        }
+        SetButtonTargetAlpha(button!, connectAlpha);
+    }
 
     /// <summary>Sets the alpha of the target widget of the image button on <paramref name="button"/>, if it carries one.</summary>
     private static void SetButtonTargetAlpha(SceneObject button, float alpha)

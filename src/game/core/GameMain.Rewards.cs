@@ -41,9 +41,10 @@ public partial class GameMain
         }
         else
         {
-            var cam = SceneObject.Find("Main Camera");
-            if (!cam) return;
-            window = cam!.GetComponent<LevelPanelHelper>()?.EarnMessageWin;
+            // The level's window holder sits in its GUI scene.
+            var holder = GuiMain.Instance && GuiMain.Instance!.ph ? GuiMain.Instance.ph : SceneObject.FindOfType<LevelPanelHelper>();
+            if (!holder) return;
+            window = holder!.EarnMessageWin;
         }
         if (window is null || !window) return;
         SetEarnMessageText(window, string.Format(System.Globalization.CultureInfo.InvariantCulture, "You've earned {0} coins!", rew));

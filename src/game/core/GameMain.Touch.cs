@@ -24,7 +24,7 @@ public partial class GameMain
         if (bShowFuelEmpty) return false;
         var holder = PlayerCar.Instance;
         if (!holder || !holder!.carObj) return true;
-        bGasPressed = bGasButtonPessed;
+        bGasPressed = bGasButtonPessed || holder.carObj!.GasRequested;
         if (bLeftButtonPressed) holder.GoLeft();
         if (bRightButtonPressed) holder.GoRight();
         return true;

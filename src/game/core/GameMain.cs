@@ -35,6 +35,9 @@ public partial class GameMain : Component
 
     /// <summary>The persistent object that carries the controllers; components send it operations by name.</summary>
     public const string PlayerObjectName = "Player";
+
+    /// <summary>The parent of every free trailer in the level scene.</summary>
+    public const string TrailersParentName = "Player_UTS";
     public const int videoRewardAmount = 2000;
 
     public static GameMain? instance;
@@ -166,6 +169,7 @@ public partial class GameMain : Component
     protected override void Awake()
     {
         if (!Singleton.Claim(this, ref instance)) return;
+        SceneManager.SceneLoaded += OnSceneLoaded;
         Application.TargetFrameRate = 60;
         FindMenuHelper();
         InitLists();
@@ -190,6 +194,7 @@ public partial class GameMain : Component
     {
         if (ReferenceEquals(instance, this))
         {
+            SceneManager.SceneLoaded -= OnSceneLoaded;
             instance = null;
             TSLogger.CloseLog();
         }

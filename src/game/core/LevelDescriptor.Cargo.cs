@@ -29,7 +29,7 @@ public sealed partial class LevelDescriptor
             cargo.Translate(CargoOffset, local: true);
             scenario.bFirstJoin = true;
         }
-        foreach (var piece in SceneObject.FindAllWithTag("szalitmany"))
+        foreach (var piece in SceneObject.FindAllWithTag(CargoTag))
         {
             var body = piece.GetComponent<Rigidbody>();
             if (!body) continue;
@@ -38,6 +38,82 @@ public sealed partial class LevelDescriptor
             body.AngularVelocity = Vector3.Zero;
             body.IsKinematic = false;
             body.WakeUp();
+        }
+    }
+
+    /// <summary>A piece farther than this from its trailer when the trailer is dropped is a delivery with cargo missing.</summary>
+    public const float LossDistance = 5.0f;
+
+    /// <summary>When every piece of the load is this far from its trailer, the load is lost and the level must restart.</summary>
+    public const float LostLoadDistance = 10.0f;
+
+    public const string CargoTag = "szalitmany";
+
+    /// <summary>
+    /// The trailer is dropped: a delivery whose load has a piece more than <see cref="LossDistance"/> from
+    /// <paramref name="trailer"/> counts as one with cargo missing, once per turn however often it is dropped.
+    /// </summary>
+    /// <returns>Whether a loss was counted.</returns>
+    public bool CheckCargo(SceneObject? trailer)
+    {
+        var s = CurrentScenario;
+        if (s is null || !trailer || !s.Szallitmany || lossCountedThisTurn) return false;
+        var at = trailer!.Transform.Position;
+        foreach (var piece in CargoPieces(s))
+        {
+            if (Vector3.Distance(piece.Transform.Position, at) <= LossDistance) continue;
+            LostCargoInLevel = Math.Min(LostCargoInLevel + 1, MaxCargoInLevel);
+            lossCountedThisTurn = true;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The whole load has fallen off: the scenario carries solid cargo, some of it is left, and every piece is more than
+    /// <see cref="LostLoadDistance"/> from <paramref name="trailer"/>.
+    /// </summary>
+    public bool CheckCargoInTheCar(SceneObject? trailer)
+    {
+        var s = CurrentScenario;
+        if (s is null || !trailer || !s.Szallitmany) return false;
+        var at = trailer!.Transform.Position;
+        int pieces = 0;
+        foreach (var piece in CargoPieces(s))
+        {
+            pieces++;
+            if (Vector3.Distance(piece.Transform.Position, at) <= LostLoadDistance) return false;
+        }
+        return pieces > 0;
+    }
+
+    /// <summary>The dropped trailer becomes the scenario's trailer, stands at the pose it was dropped in, and is frozen.</summary>
+    public SceneObject UnJoin(Vector3 position, Quaternion rotation, SceneObject trailer)
+    {
+        var s = CurrentScenario;
+        if (s is not null) s.potkocsi = trailer;
+        trailer.Transform.SetPositionAndRotation(position, rotation);
+        var body = trailer.GetComponent<Rigidbody>();
+        if (body)
+        {
+            body!.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.IsKinematic = true;
+        }
+        return trailer;
+    }
+
+    /// <summary>The pieces of the scenario's own load: its objects tagged "szalitmany" that still exist.</summary>
+    internal static IEnumerable<SceneObject> CargoPieces(Scenario s)
+    {
+        if (!s.Szallitmany) yield break;
+        var stack = new Stack<Transform>();
+        stack.Push(s.Szallitmany!.Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.SceneObject.CompareTag(CargoTag) && t.SceneObject) yield return t.SceneObject;
+            foreach (var child in t.Children) stack.Push(child);
         }
     }
 }

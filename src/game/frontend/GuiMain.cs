@@ -7,7 +7,7 @@ namespace Glenhaul;
 /// The front end's controller on "Player", beside the game controller. Holds the garage's vehicle catalogue and the
 /// vehicle the garage shows, and the static vehicle operations the rest of the game calls.
 /// </summary>
-public class GuiMain : Component
+public partial class GuiMain : Component
 {
     private static readonly NumberFormatInfo CoinFormat = new() { NumberGroupSeparator = ".", NumberGroupSizes = new[] { 3 }, NegativeSign = "-" };
 

@@ -19,6 +19,7 @@ public partial class CarControll
         float v = Vector3.Dot(velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation));
         inertiaState = Classify(v, moveThreshold);
         throttleState = Classify(targetAccel, accelThreshold);
+        GasRequested = throttleState == MovementState.Forward;
 
         float limit = v > 0f ? maxSpeed : backMaxSpeed;
         float factor = limit > 0f ? Math.Clamp(1f - speed / (1.1f * limit), 0f, 1f) : 0f;

@@ -35,7 +35,7 @@ public class GameDataReaderTests
         {
             var level = game.LevelHaulage[i];
             Assert.True(level.reward_fully_coins > level.reward_coins && level.reward_coins > 0, $"level {i + 1} rates");
-            Assert.Empty(level.Scenarios);
+            Assert.NotEmpty(level.Scenarios);
             if (level.actRevardType == 0)
                 Assert.True(level.revTime3star < level.revTime2star && level.revTime2star < level.revTime1star, $"level {i + 1} time limits");
             else

@@ -22,6 +22,13 @@ public class RunStartTests
         Assert.Equal(mode, g.GameMode);
         Assert.Equal(2, g.SelectedCar);
         Assert.False(g.bMainMenu);
+        if (mode == GameMain.ModeHaulage)
+        {
+            // The task comes first: the clock waits until the player has read it.
+            Assert.False(g.bEnableTimer, "the clock runs behind the assignment window");
+            Assert.True(GuiMain.Instance!.mAssignmentWindow!.ActiveSelf, "the assignment window is up");
+            GuiMain.Instance.AssignmentButtonOk();
+        }
         Assert.True(g.bEnableTimer);
         Assert.Equal(14, g.utPropList.Count);
         var car = CarControll.Instance;
@@ -33,15 +40,14 @@ public class RunStartTests
     }
 
     [Fact]
-    public void A_haulage_run_says_once_that_haulage_levels_are_not_built_yet()
+    public void A_run_started_from_inside_another_begins_in_the_freshly_loaded_farm_with_its_tractor()
     {
-        using var folder = new TempFolder();
-        using var s = new GameSession(folder.Path);
-        s.Host.RunUntil(() => s.Game.bGameStart, 60, "start-up");
-        s.Game.StartRun(RunRequest.Haulage(0, 0));
-        s.Host.RunUntil(() => s.Game.bLevelLoaded, 10, "the run to begin");
-        s.Host.RunFrames(30);
-        Assert.Equal(1, s.Host.Log.Entries.Count(e => e.Message.StartsWith("Haulage levels are not built yet", StringComparison.Ordinal)));
+        using var run = new PracticeRun();
+        Assert.True(run.Game.StartRun(RunRequest.Haulage(0, 1)));
+        run.Host.RunUntil(() => run.Game.bLevelLoaded && run.Game.GameMode == GameMain.ModeHaulage, 10, "the level to begin");
+        run.Host.RunFrames(3);
+        Assert.True(CarControll.Instance, "the tractor of the new run is there after its scene replaced the old one");
+        Assert.Equal("Traktor02_join(Clone)", CarControll.Instance!.Name);
     }
 
     public static TheoryData<string, RunRequest> Refused() => new()

@@ -25,7 +25,7 @@ public sealed class PracticeRun : IDisposable
     /// <summary>The window's developer keys (C uncouples, R starts again, Escape quits), as the Boot scene's launcher gives them.</summary>
     public PracticeRun WithDevKeys()
     {
-        new SceneObject("PracticeLauncher (test)").AddComponent<PracticeLauncher>().startInHeadless = true;
+        new SceneObject("RunLauncher (test)").AddComponent<RunLauncher>().startInHeadless = true;
         return this;
     }
 

@@ -1,0 +1,28 @@
+namespace Glenhaul.Tests;
+
+public class RunLauncherTests
+{
+    [Theory]
+    [InlineData(new string[0], GameMain.ModePractice, 0)]
+    [InlineData(new[] { "--practice" }, GameMain.ModePractice, 0)]
+    [InlineData(new[] { "--level", "1" }, GameMain.ModeHaulage, 0)]
+    [InlineData(new[] { "--level", "30" }, GameMain.ModeHaulage, 29)]
+    public void The_command_line_picks_the_first_run(string[] args, int mode, int levelIndex)
+    {
+        Assert.True(RunLauncher.TryParse(args, out var run, out var error), error);
+        Assert.Equal(mode, run.Mode);
+        if (mode == GameMain.ModeHaulage) Assert.Equal(levelIndex, run.HaulageLevel);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level" }, "--level needs")]
+    [InlineData(new[] { "--level", "0" }, "--level needs")]
+    [InlineData(new[] { "--level", "31" }, "--level needs")]
+    [InlineData(new[] { "--level", "x" }, "--level needs")]
+    [InlineData(new[] { "--fast" }, "Unknown argument '--fast'")]
+    public void A_command_line_the_game_does_not_know_is_refused_with_its_reason(string[] args, string reason)
+    {
+        Assert.False(RunLauncher.TryParse(args, out _, out var error));
+        Assert.Contains(reason, error);
+    }
+}

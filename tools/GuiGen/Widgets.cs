@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+using static Glenhaul.Tools.ContentGen.Json;
+
+namespace Glenhaul.Tools.GuiGen;
+
+/// <summary>Builders for plain widgets: panels, labels and buttons laid out against the 1280 x 720 reference screen.</summary>
+internal static class Widgets
+{
+    public const string Ui = "UI";
+    public const string WindowColour = "#1C2A1ED8";
+    public const string ButtonColour = "#3E7D3A";
+
+    public static JsonObject Widget(string type, string anchor, float x, float y, float width, float height, JsonObject? extra = null)
+    {
+        var f = new JsonObject { ["Anchor"] = anchor, ["Offset"] = Vec(x, y) };
+        if (width > 0) f["Width"] = width;
+        if (height > 0) f["Height"] = height;
+        if (extra is not null)
+            foreach (var (k, v) in extra) f[k] = v?.DeepClone();
+        return Comp(type, f);
+    }
+
+    public static JsonObject Text(string name, string anchor, float x, float y, float width, string text, float size,
+        string align = "Center", bool wrap = false, float height = 0)
+    {
+        var f = new JsonObject { ["Text"] = text, ["FontSize"] = size, ["Alignment"] = align, ["Shadow"] = true };
+        if (wrap) f["Wrap"] = true;
+        return Entry(name, layer: Ui, components: Arr(Widget("Label", anchor, x, y, width, height, f)));
+    }
+
+    /// <summary>A button that sends <paramref name="operation"/> to <paramref name="target"/> ("" for its own object).</summary>
+    public static JsonObject Button(string name, string anchor, float x, float y, float width, float height, string caption,
+        string target, string operation, bool active = true, string colour = ButtonColour)
+    {
+        var button = Entry(name, layer: Ui, components: Arr(Widget("ImageButton", anchor, x, y, width, height, new JsonObject
+        {
+            // The button tints itself by its state; these are the tints.
+            ["NormalColor"] = colour,
+            ["HoverColor"] = Lighter(colour),
+            ["PressedColor"] = Darker(colour),
+            ["OnClick"] = new JsonArray(new JsonObject { ["Target"] = target, ["Operation"] = operation }),
+        })), children: new JsonArray(Text("Caption", "Center", 0, 0, width - 8, caption, 22)));
+        if (!active) button["active"] = false;
+        return button;
+    }
+
+    private static string Lighter(string hex) => Scale(hex, 1.25f);
+
+    private static string Darker(string hex) => Scale(hex, 0.7f);
+
+    /// <summary>"#RRGGBB" with each channel scaled and clamped.</summary>
+    private static string Scale(string hex, float factor)
+    {
+        int Channel(int i) => Math.Clamp((int)MathF.Round(Convert.ToInt32(hex.Substring(1 + 2 * i, 2), 16) * factor), 0, 255);
+        return $"#{Channel(0):X2}{Channel(1):X2}{Channel(2):X2}";
+    }
+
+    /// <summary>A centred modal window with a title; its content goes in <paramref name="children"/>.</summary>
+    public static JsonObject Window(string name, float width, float height, string title, JsonArray children, JsonArray? components = null)
+    {
+        var kids = new JsonArray { Text("Title", "Top", 0, 18, width - 40, title, 30) };
+        foreach (var c in children) kids.Add(c!.DeepClone());
+        var comps = Arr(Widget("Panel", "Center", 0, 0, width, height, new JsonObject { ["Background"] = WindowColour }));
+        if (components is not null)
+            foreach (var c in components) comps.Add(c!.DeepClone());
+        return Entry(name, layer: Ui, components: comps, children: kids);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.Json.Nodes;
+using static Glenhaul.Tools.ContentGen.Json;
+using static Glenhaul.Tools.GuiGen.Widgets;
+
+namespace Glenhaul.Tools.GuiGen;
+
+/// <summary>The level's windows, one template each under prefabs/gui/: plain panels the front end will dress later.</summary>
+internal static class Windows
+{
+    public static IEnumerable<(string Name, JsonObject Template)> All()
+    {
+        yield return ("AssignmentWindow", Window("AssignmentWindow", 720, 300, "[57F055]YOUR TASK[-]", new JsonArray
+        {
+            Text("AssignmentMessage", "Center", 0, -20, 640, "", 24, wrap: true, height: 120),
+            Button("ButtonOk", "Bottom", 0, -24, 200, 56, "OK", "Player", "AssignmentButtonOk"),
+        }));
+        yield return ("TurnFinishedWindow", Window("TurnFinishedWindow", 560, 240, "[57F055]DELIVERED![-]", new JsonArray
+        {
+            Text("Message", "Center", 0, -16, 500, "The cargo is at its destination. The next load is waiting.", 22, wrap: true, height: 70),
+            Button("ButtonOk", "Bottom", 0, -22, 200, 56, "NEXT", "Player", "TurnFinishedOk"),
+        }));
+        yield return ("FinishWindow", Window("FinishWindow", 720, 420, "[57F055]LEVEL COMPLETE[-]", new JsonArray
+        {
+            Stars("OneStar", 1), Stars("TwoStar", 2), Stars("TreeStar", 3),
+            Text("FullCargoLabel", "Top", 0, 170, 640, "", 22),
+            Text("LostCargoLabel", "Top", 0, 210, 640, "", 22),
+            Text("OwerallLabel", "Top", 0, 260, 640, "", 28),
+            Button("ButtonOk", "Bottom", 0, -24, 220, 56, "OK", "Player", "FinishWindowOK"),
+        }, Arr(Comp("FinishWindowHelper", new JsonObject
+        {
+            ["OneStar"] = "FinishWindow/OneStar", ["TwoStar"] = "FinishWindow/TwoStar", ["TreeStar"] = "FinishWindow/TreeStar",
+            ["FullCargoLabel"] = "FinishWindow/FullCargoLabel", ["LostCargoLabel"] = "FinishWindow/LostCargoLabel",
+            ["OwerallLabel"] = "FinishWindow/OwerallLabel",
+        }))));
+        yield return ("CargoLostWindow", Window("CargoLostWindow", 620, 260, "[FF6040]CARGO LOST[-]", new JsonArray
+        {
+            Text("Message", "Center", 0, -16, 560, "Every piece of the load has fallen off. Start the level again.", 22, wrap: true, height: 70),
+            Button("ButtonRestart", "Bottom", 0, -22, 240, 56, "RESTART", "Player", "RestartLevelButton"),
+        }));
+        yield return ("EarnMessageWindow", Window("EarnMessageWindow", 520, 220, "[FFD040]COINS[-]", new JsonArray
+        {
+            Text("txtLabel", "Center", 0, -10, 460, "", 24),
+            Button("ButtonOk", "Bottom", 0, -20, 180, 52, "OK", "EarnMessageWindow", "OnClose"),
+        }, Arr(Comp("EarnMessageWindow", new JsonObject { ["txtLabel"] = "EarnMessageWindow/txtLabel" }))));
+    }
+
+    /// <summary>A row of <paramref name="count"/> gold stars (the others dim), shown for a rating of that many.</summary>
+    private static JsonObject Stars(string name, int count)
+    {
+        var stars = new JsonArray();
+        for (int i = 0; i < 3; i++)
+            stars.Add(Entry($"Star{i + 1}", layer: Ui, components: Arr(Widget("Sprite", "Center", (i - 1) * 90, 0, 70, 70,
+                new JsonObject { ["Color"] = i < count ? "#FFD040" : "#FFFFFF30" }))));
+        return Entry(name, layer: Ui, components: Arr(Widget("Panel", "Top", 0, 80, 300, 80)), children: stars);
+    }
+}
