@@ -146,6 +146,7 @@ public partial class GuiMain
         if (g is null || level is null || !bShowSuccesWindow || resultTaken) return;
         resultTaken = true;
         SaveCurrentVehicle();
+        OfferInterstitial();
         bShowSuccesWindow = false;
 
         var result = LevelResult.Of(level, level.maxtime);

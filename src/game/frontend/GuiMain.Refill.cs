@@ -71,7 +71,7 @@ public partial class GuiMain
             if (percent >= FuelIntersitialPercent && !bEnableFuelIntersitial)
             {
                 bEnableFuelIntersitial = true;
-                OfferRefillInterstitial();
+                OfferInterstitial();
             }
             window?.ShowProgress(percent, (float)share);
             return;
@@ -125,10 +125,4 @@ public partial class GuiMain
     }
 
     private bool AssignmentShowing => mAssignmentWindow && mAssignmentWindow!.ActiveSelf;
-
-    private static void OfferRefillInterstitial()
-    {
-        var ads = AdManager.Instance;
-        if (AdManager.AdsEnabled && ads is not null && ads.CanShowInterstitial) ads.ShowInterstitial();
-    }
 }

@@ -94,4 +94,15 @@ public class LevelRewardTests
         run.Gui.FinishWindowOK();
         Assert.Equal(coins + before.Reward, run.Game.CoinNum);
     }
+
+    [Fact]
+    public void Taking_the_result_offers_one_interstitial_when_one_is_loaded()
+    {
+        using var run = new HaulageRun();
+        var network = AdNetworks.Ready(run.Host, interstitial: true);
+        Finish(run);
+        run.Gui.FinishWindowOK();
+        run.Gui.FinishWindowOK();
+        Assert.Equal(1, network.InterstitialShown);
+    }
 }
