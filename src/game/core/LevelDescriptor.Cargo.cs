@@ -59,8 +59,10 @@ public sealed partial class LevelDescriptor
         var s = CurrentScenario;
         if (s is null || !trailer || !s.Szallitmany || lossCountedThisTurn) return false;
         var at = trailer!.Transform.Position;
-        foreach (var piece in CargoPieces(s))
+        var loss = CargoPieces(s);
+        for (int i = 0; i < loss.Count; i++)
         {
+            var piece = loss[i];
             if (Vector3.Distance(piece.Transform.Position, at) <= LossDistance) continue;
             LostCargoInLevel = Math.Min(LostCargoInLevel + 1, MaxCargoInLevel);
             lossCountedThisTurn = true;
@@ -78,13 +80,10 @@ public sealed partial class LevelDescriptor
         var s = CurrentScenario;
         if (s is null || !trailer || !s.Szallitmany) return false;
         var at = trailer!.Transform.Position;
-        int pieces = 0;
-        foreach (var piece in CargoPieces(s))
-        {
-            pieces++;
-            if (Vector3.Distance(piece.Transform.Position, at) <= LostLoadDistance) return false;
-        }
-        return pieces > 0;
+        var pieces = CargoPieces(s);
+        for (int i = 0; i < pieces.Count; i++)
+            if (Vector3.Distance(pieces[i].Transform.Position, at) <= LostLoadDistance) return false;
+        return pieces.Count > 0;
     }
 
     /// <summary>The dropped trailer becomes the scenario's trailer, stands at the pose it was dropped in, and is frozen.</summary>
@@ -103,17 +102,23 @@ public sealed partial class LevelDescriptor
         return trailer;
     }
 
-    /// <summary>The pieces of the scenario's own load: its objects tagged "szalitmany" that still exist.</summary>
-    internal static IEnumerable<SceneObject> CargoPieces(Scenario s)
+    /// <summary>The pieces of the scenario's own load: its objects tagged "szalitmany" that still exist (a list reused by the next call).</summary>
+    internal static IReadOnlyList<SceneObject> CargoPieces(Scenario s)
     {
-        if (!s.Szallitmany) yield break;
-        var stack = new Stack<Transform>();
-        stack.Push(s.Szallitmany!.Transform);
-        while (stack.Count > 0)
+        cargoPieces.Clear();
+        if (!s.Szallitmany) return cargoPieces;
+        cargoWalk.Push(s.Szallitmany!.Transform);
+        while (cargoWalk.Count > 0)
         {
-            var t = stack.Pop();
-            if (t.SceneObject.CompareTag(CargoTag) && t.SceneObject) yield return t.SceneObject;
-            foreach (var child in t.Children) stack.Push(child);
+            var t = cargoWalk.Pop();
+            if (t.SceneObject.CompareTag(CargoTag) && t.SceneObject) cargoPieces.Add(t.SceneObject);
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++) cargoWalk.Push(children[i]);
         }
+        return cargoPieces;
     }
+
+    // The lost-load check walks the load every frame: one list and one stack serve every walk, so it allocates nothing.
+    private static readonly List<SceneObject> cargoPieces = new();
+    private static readonly Stack<Transform> cargoWalk = new();
 }

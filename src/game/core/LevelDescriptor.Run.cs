@@ -44,7 +44,17 @@ public sealed partial class LevelDescriptor
     public Scenario? CurrentScenario => currentScenario >= 0 && currentScenario < Scenarios.Count ? Scenarios[currentScenario] : null;
 
     /// <summary>Scenarios that can be played: a level of none, or of scenarios without turns, cannot be finished.</summary>
-    public bool IsPlayable => Scenarios.Count > 0 && Scenarios.All(s => s.turnNumber > 0);
+    /// <remarks>Asked every frame of a level, so it walks the list without allocating.</remarks>
+    public bool IsPlayable
+    {
+        get
+        {
+            if (Scenarios.Count == 0) return false;
+            foreach (var s in Scenarios)
+                if (s.turnNumber <= 0) return false;
+            return true;
+        }
+    }
 
     /// <summary>Starts the level from its first scenario.</summary>
     public void RestartLevel(LevelRun run)

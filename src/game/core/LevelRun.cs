@@ -148,6 +148,14 @@ public sealed partial class LevelRun : Component
         var s = level.CurrentScenario;
         if (s is null) return null;
         if (s.potkocsi) return s.potkocsi;
-        return SceneObject.Find(s.sPotkocsi + "_b" + Template.CloneSuffix);
+        // Asked every frame while towing: the coupled model's name is composed once per trailer.
+        if (coupledNameOf != s.sPotkocsi)
+        {
+            coupledNameOf = s.sPotkocsi;
+            coupledName = s.sPotkocsi + "_b" + Template.CloneSuffix;
+        }
+        return SceneObject.Find(coupledName!);
     }
+
+    private string? coupledNameOf, coupledName;
 }
