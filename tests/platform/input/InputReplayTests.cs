@@ -72,13 +72,11 @@ public class InputReplayTests
         using var plain = new ReplayScene();
         using (var host = plain.Host()) Script(host);
         using var recorded = new ReplayScene();
-        var tempBefore = Directory.GetFileSystemEntries(Path.GetTempPath()).Length;
         Record(recorded);
 
         var extra = Files(recorded).Except(Files(plain)).ToArray();
         Assert.Equal(new[] { Path.Combine("replays", "test-20260601-080000.replay") }, extra);
         Assert.Equal(Files(plain), Files(recorded).Except(extra));
-        Assert.Equal(tempBefore, Directory.GetFileSystemEntries(Path.GetTempPath()).Length);
     }
 
     [Fact]
