@@ -74,6 +74,7 @@ public sealed partial class LevelRun
     private void CountDeliveredTurn(GameMain g, LevelDescriptor level)
     {
         Analytics.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "finished_level{0:00}", g.CurrentHaulageLevel + 1));
+        AddRunHashPoint("turn", level);
         DeleteScenarioObjects();
         g.bNewTurn = false;
         g.TargetFinished = false;

@@ -48,6 +48,7 @@ public sealed partial class LevelRun : Component
     {
         lostLoadRaised = false;
         levelEnded = false;
+        ResetRunHash();
         checkerTraki?.ResetAll();
         var level = CurrentLevel;
         if (level is null)
@@ -75,6 +76,8 @@ public sealed partial class LevelRun : Component
         levelEnded = true;
         var level = CurrentLevel;
         if (level is null) return;
+        AddRunHashPoint("end", level);
+        TSLogger.INFO(GameMain.TAG, $"Level {Game.CurrentHaulageLevel + 1} run hash: {RunHash}");
         level.maxtime = (float)Game.restSeconds;
         level.EnableChecker(true);
         Game.ShowIngameMenu(false);

@@ -26,7 +26,8 @@ public sealed class ClickBinding
             from.SceneObject.Engine.Log.Warning($"The click binding on '{from.Name}' names the object '{Target}', which does not exist; '{Operation}' was not sent.");
             return;
         }
-        if (Argument is null) target.SendMessage(Operation, SendMessageOptions.DontRequireReceiver);
-        else target.SendMessage(Operation, Argument, SendMessageOptions.DontRequireReceiver);
+        // Through the engine's operations, so a recorder hears it and a replay can send the recorded one instead.
+        var name = string.IsNullOrEmpty(Target) ? target.Name : Target;
+        from.SceneObject.Engine.ButtonOperations.FromClick(target, new ButtonOperation(name, Operation, Argument));
     }
 }

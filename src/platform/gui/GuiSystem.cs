@@ -149,6 +149,8 @@ public sealed class GuiSystem : EngineSystem
             w.PointerReleased(p);
             if (ReferenceEquals(hit, w)) w.Click();
         }
+        // A replay sends the clicks it recorded here instead.
+        Engine.ButtonOperations.SendQueued();
 
         if (input.ScrollDelta != 0f)
         {

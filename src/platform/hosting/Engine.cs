@@ -46,10 +46,12 @@ public sealed class Engine : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Destroyer = new Destroyer(this);
         Builder = new SceneBuilder(this);
+        ButtonOperations = new ButtonOperations(this);
         using (MakeCurrent())
         {
             Scenes = new SceneRegistry(this);
             options.Configure?.Invoke(this);
+            if (options.RecordInput is { } recording) InputRecorder.Attach(this, recording);
         }
     }
 
@@ -62,6 +64,12 @@ public sealed class Engine : IDisposable
     public EngineLog Log { get; }
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>The buttons' operations on their way to their targets (recorders listen, replays send).</summary>
+    public ButtonOperations ButtonOperations { get; }
+
+    /// <summary>A frame is running (as opposed to the host's work between frames).</summary>
+    public bool InFrame { get; private set; }
     public ContentStore Content { get; }
     public Layers Layers { get; }
     public IClock Clock { get; }
@@ -154,6 +162,13 @@ public sealed class Engine : IDisposable
     {
         if (shutDown) throw new InvalidOperationException("The engine has shut down.");
         using var scope = MakeCurrent();
+        InFrame = true;
+        try { RunFramePhases(frameSeconds); }
+        finally { InFrame = false; }
+    }
+
+    private void RunFramePhases(float frameSeconds)
+    {
         Time.BeginFrame(frameSeconds);
         if (Clock is ManualClock manual) manual.Advance(TimeSpan.FromSeconds(Time.UnscaledDeltaTime));
         while (posted.TryDequeue(out var action))
@@ -163,6 +178,8 @@ public sealed class Engine : IDisposable
         }
         Input.BeginFrame(Time.UnscaledDeltaTime);
         RunSystems(static x => x.FrameStart());
+        // A replay's clicks of this frame, when no GUI took them where it dispatches the pointer's.
+        ButtonOperations.SendQueued();
         Lifecycle.RunStarts();
 
         while (Time.TakeFixedStep())

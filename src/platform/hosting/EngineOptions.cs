@@ -43,6 +43,9 @@ public sealed record EngineOptions
     /// <summary>Also print log lines to the console.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>Records the input of every frame into the data folder's "replays" folder (<see cref="InputRecorder"/>).</summary>
+    public InputRecording? RecordInput { get; init; }
+
     /// <summary>Runs after the engine is built and before the first scene loads: add systems, register asset loaders.</summary>
     public Action<Engine>? Configure { get; init; }
 }

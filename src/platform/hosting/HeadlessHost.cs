@@ -55,6 +55,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void RunFrame() => Engine.RunFrame(FrameTime);
 
+    /// <summary>One frame of the given length (a replayed frame keeps its recorded time).</summary>
+    public void RunFrame(float frameSeconds) => Engine.RunFrame(frameSeconds);
+
     public void RunFrames(int count)
     {
         for (int i = 0; i < count; i++) RunFrame();

@@ -71,6 +71,9 @@ public sealed class InputState
 
     // ---- read by the game ----
 
+    /// <summary>The named axes known so far, in ordinal order of their names.</summary>
+    public IEnumerable<string> AxisNames => axes.Keys.Order(StringComparer.Ordinal);
+
     public bool GetKey(Key key) => held[(int)key];
 
     /// <summary>True in the frame the key went down; a tap shorter than a frame still counts once.</summary>
