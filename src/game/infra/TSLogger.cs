@@ -154,8 +154,9 @@ public static class TSLogger
     {
         if (lastEntryRepeats == 0) return;
         var note = $"(the entry above was repeated {lastEntryRepeats} more times)";
+        // The console shows other lines between, so there the note names the entry it counts.
+        ToEngineLog(engine, LogLevel.Info, $"(\"{lastEntry}\" was repeated {lastEntryRepeats} more times in the log file)");
         lastEntryRepeats = 0;
-        ToEngineLog(engine, LogLevel.Info, note);
         WriteLine(engine, $"{LocalTime(engine):HH:mm:ss} {note}");
     }
 

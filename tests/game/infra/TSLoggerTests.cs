@@ -47,6 +47,7 @@ public class TSLoggerTests
             for (int i = 0; i < 600; i++) TSLogger.DEBUG("GameMainExt", "CheckGameMode: waiting");
             TSLogger.INFO("T", "something else");
             TSLogger.DEBUG("GameMainExt", "CheckGameMode: waiting");
+            Assert.Contains("\"DEBUG GameMainExt CheckGameMode: waiting\" was repeated 599 more times", s.LogText);
         }
         var lines = File.ReadAllLines(Directory.GetFiles(folder.Path, "Glenhaul_*.log").Single());
         Assert.Equal(2, lines.Count(l => l.EndsWith("DEBUG GameMainExt CheckGameMode: waiting")));
