@@ -75,6 +75,7 @@ public sealed class LevelBot
         view.Forget();
         int frameLimit = pilot.Frames + (int)(maxMinutes * 60f / host.FrameTime);
         LevelOutcome? outcome = null;
+        int stuck = 0;
         try
         {
             while (outcome is null)
@@ -90,8 +91,19 @@ public sealed class LevelBot
                     pilot.Idle(0.1f);
                     continue;
                 }
-                if (PlayerView.ConnectButtonShowing) Deliver();
-                else Collect();
+                try
+                {
+                    if (PlayerView.ConnectButtonShowing) Deliver();
+                    else Collect();
+                    stuck = 0;
+                }
+                catch (Pilot.StuckException ex) when (++stuck <= 6)
+                {
+                    // Back off whatever stopped it, then plan the leg again from there.
+                    Journal.Add(ex.Message + "; backing off");
+                    pilot.Straight(4f, reverse: true, kmh: 4f);
+                    pilot.Straight(1f, reverse: false, kmh: 3f);
+                }
             }
         }
         catch (Exception ex) when (ex is not LevelBotException)
@@ -136,6 +148,7 @@ public sealed class LevelBot
         Detour(path);
         path.Add(backFrom);
         AroundTrailer(path, trailer, axis);
+        Journal.Add("  way " + string.Join(" ", path.Take(6).Select(p => $"({p.X:0},{p.Y:0})")) + $" heading {view.TractorForward}");
         RefuelFor(FarmRoads.Length(path) + 30f);
         if (!pilot.Follow(path, EmptyKmh, stopRadius: 1.2f)) return;
 
@@ -167,11 +180,11 @@ public sealed class LevelBot
         Journal.Add($"deliver to {target.Name}: {FarmRoads.Length(path):0} m");
         RefuelFor(FarmRoads.Length(path) + 20f);
         var pieces = PlayerView.CargoPieces().Length;
-        if (!pilot.Follow(path, LoadedKmh, stopRadius: 1.2f, lookahead: 7f, bendKmh: 5f)) return;
+        if (!pilot.Follow(path, LoadedKmh, stopRadius: 1.2f, lookahead: 7f, bendKmh: 5f, mayBack: false)) return;
         if (target.Inside(view.TractorAt) < 3f)
         {
             Journal.Add($"stopped off the square's middle at {view.TractorAt}; edging in");
-            if (!pilot.Follow(new List<Vector2> { view.TractorAt, target.Centre }, 4f, stopRadius: 0.8f)) return;
+            if (!pilot.Follow(new List<Vector2> { view.TractorAt, target.Centre }, 4f, stopRadius: 0.8f, mayBack: false)) return;
         }
         // The disconnect button pulses while the tractor stands in place.
         bool inPlace = false;
@@ -199,14 +212,14 @@ public sealed class LevelBot
     {
         var centre = PlayerView.Ground(trailer.Transform.Position);
         var across = new Vector2(axis.Y, -axis.X);
-        const float halfLength = 7f, halfWidth = 3.5f;
+        const float halfLength = 7.5f, halfWidth = 5f;
         for (int i = 0; i + 1 < path.Count; i++)
         {
             if (!Crosses(path[i], path[i + 1], centre, axis, halfLength, halfWidth)) continue;
             float side = Vector2.Dot(path[i] - centre, across) >= 0f ? 1f : -1f;
             bool fromBehind = Vector2.Dot(path[i] - centre, axis) < 0f;
-            var near = centre + across * side * 6f + axis * (fromBehind ? -4f : 4f);
-            var far = centre + across * side * 6f + axis * (fromBehind ? 4f : -4f);
+            var near = centre + across * side * 6.5f + axis * (fromBehind ? -4f : 4f);
+            var far = centre + across * side * 6.5f + axis * (fromBehind ? 4f : -4f);
             path.Insert(i + 1, near);
             path.Insert(i + 2, far);
             return;

@@ -41,15 +41,16 @@ public sealed class Pilot
     /// is the point the steering chases; <paramref name="bendKmh"/> the speed for a right-angle bend.
     /// </summary>
     public bool Follow(IReadOnlyList<Vector2> path, float cruiseKmh, float stopRadius = 1.5f, bool stop = true,
-        float lookahead = 6f, float bendKmh = 6f, float timeoutSeconds = 600f)
+        float lookahead = 6f, float bendKmh = 6f, float timeoutSeconds = 600f, bool mayBack = true)
     {
+        if (mayBack && !TurnToward(Ahead(path, 0, path[0], MathF.Min(lookahead, Length(path, 0))))) return false;
         int segment = 0;
         int budget = (int)(timeoutSeconds / host.FrameTime);
         var stall = new StallWatch(host.FrameTime);
         for (int frame = 0; frame < budget; frame++)
         {
             var at = view.TractorAt;
-            if (stall.Stuck(at, PlayerView.Showing("IngameGui"))) throw new TimeoutException($"The tractor is stuck at {at} on its way to {path[^1]}.");
+            if (stall.Stuck(at, PlayerView.Showing("IngameGui"))) throw new StuckException($"The tractor is stuck at {at} on its way to {path[^1]}.");
             segment = Progress(path, at, segment, out var onPath);
             float remaining = Vector2.Distance(onPath, path[segment + 1]) + Length(path, segment + 1);
             float toEnd = Vector2.Distance(at, path[^1]);
@@ -82,9 +83,11 @@ public sealed class Pilot
     public bool BackTo(Vector2 point, Func<bool> done, float radius = 0.25f, float kmh = 3.5f, float timeoutSeconds = 60f)
     {
         int budget = (int)(timeoutSeconds / host.FrameTime);
+        var stall = new StallWatch(host.FrameTime);
         for (int frame = 0; frame < budget; frame++)
         {
-            if (done()) return Halt() && true;
+            if (done()) return Halt();
+            if (stall.Stuck(view.TractorAt, PlayerView.Showing("IngameGui"))) break;
             var hitch = view.HitchAt;
             var to = point - hitch;
             float distance = to.Length();
@@ -102,6 +105,28 @@ public sealed class Pilot
         }
         Halt();
         return done();
+    }
+
+    /// <summary>
+    /// With the way ahead behind the tractor, backs up on the opposite lock first (the nose swings toward it) until it
+    /// is less than 50 degrees off, so the turn is not a full circle on a small pad.
+    /// </summary>
+    public bool TurnToward(Vector2 aim)
+    {
+        var start = view.TractorAt;
+        float alpha = SignedAngle(view.TractorForward, aim - start);
+        if (MathF.Abs(alpha) < 100f || Vector2.Distance(aim, start) < 3f) return true;
+        var stall = new StallWatch(host.FrameTime);
+        for (int frame = 0; frame < (int)(20f / host.FrameTime); frame++)
+        {
+            var at = view.TractorAt;
+            alpha = SignedAngle(view.TractorForward, aim - at);
+            if (MathF.Abs(alpha) < 50f || Vector2.Distance(at, start) > 9f || stall.Stuck(at, PlayerView.Showing("IngameGui"))) break;
+            host.SetAxis("Horizontal", -MathF.Sign(alpha));
+            Hold(-1.2f);
+            if (!Run()) return false;
+        }
+        return Halt();
     }
 
     /// <summary>Drives straight on (or back) for <paramref name="metres"/>, steering along the tractor's heading at the start.</summary>
@@ -186,6 +211,9 @@ public sealed class Pilot
         else pedal = 0f;                                         // a little fast: the engine brake
         host.SetAxis("Vertical", pedal * sign);
     }
+
+    /// <summary>The tractor made no headway on a leg: something solid stands in its way.</summary>
+    public sealed class StuckException(string message) : Exception(message);
 
     /// <summary>Notices a tractor that has not moved 1.5 m in 12 s of driving (frames with a window up do not count).</summary>
     private sealed class StallWatch(float frameTime)
