@@ -39,10 +39,14 @@ public sealed class LevelBot
     private readonly Pilot pilot;
     private readonly Random random;
     private int restarts, refills;
+    private bool repairing;
     private bool levelOver;
 
-    /// <summary>Share of the tank one metre of driving burns, learnt from the gauge as the bot drives.</summary>
-    private float tankPerMetre = 0.0012f;
+    /// <summary>Frames to let the level settle after a window's button, before the bot looks at the farm again.</summary>
+    private const int SettleFrames = 20;
+
+    /// <summary>The bot looks again at the farm from this frame on.</summary>
+    private int settledAt;
 
     public LevelBot(HeadlessHost host, FarmRoads? roads = null, int seed = 1)
     {
@@ -86,7 +90,7 @@ public sealed class LevelBot
                     outcome = TakeResult(levelIndex + 1, pilot.Distance - metresBefore);
                     break;
                 }
-                if (!Tend() || AnyWindow())
+                if (!Tend() || AnyWindow() || pilot.Frames < settledAt)
                 {
                     pilot.Idle(0.1f);
                     continue;
@@ -108,7 +112,7 @@ public sealed class LevelBot
         }
         catch (Exception ex) when (ex is not LevelBotException)
         {
-            throw new LevelBotException($"Level {levelIndex + 1}: {ex.Message}\n  " + string.Join("\n  ", Journal.TakeLast(40)), ex);
+            throw new LevelBotException($"Level {levelIndex + 1}: {ex.Message}\n  " + string.Join("\n  ", Journal.TakeLast(60)), ex);
         }
         host.RunUntil(() => !CarControll.Instance, 600, "the way back to the level list");
         return outcome;
@@ -149,8 +153,15 @@ public sealed class LevelBot
         path.Add(backFrom);
         AroundTrailer(path, trailer, axis);
         Journal.Add("  way " + string.Join(" ", path.Take(6).Select(p => $"({p.X:0},{p.Y:0})")) + $" heading {view.TractorForward}");
-        RefuelFor(FarmRoads.Length(path) + 30f);
-        if (!pilot.Follow(path, EmptyKmh, stopRadius: 1.2f)) return;
+        pilot.Watch = () => view.StartRectangle() == start && trailer.ActiveInHierarchy;
+        try
+        {
+            if (!pilot.Follow(path, EmptyKmh, stopRadius: 1.2f)) return;
+        }
+        finally
+        {
+            pilot.Watch = null;
+        }
 
         for (int attempt = 0; attempt < 3 && !levelOver; attempt++)
         {
@@ -178,9 +189,16 @@ public sealed class LevelBot
         var path = roads.Route(view.TractorAt, target.Centre);
         // Come into the square along the last leg's line, so the load behind follows into it.
         Journal.Add($"deliver to {target.Name}: {FarmRoads.Length(path):0} m");
-        RefuelFor(FarmRoads.Length(path) + 20f);
         var pieces = PlayerView.CargoPieces().Length;
-        if (!pilot.Follow(path, LoadedKmh, stopRadius: 1.2f, lookahead: 7f, bendKmh: 5f, mayBack: false)) return;
+        pilot.Watch = () => view.TargetSquare() == target && PlayerView.ConnectButtonShowing;
+        try
+        {
+            if (!pilot.Follow(path, LoadedKmh, stopRadius: 1.2f, lookahead: 7f, bendKmh: 5f, mayBack: false)) return;
+        }
+        finally
+        {
+            pilot.Watch = null;
+        }
         if (target.Inside(view.TractorAt) < 3f)
         {
             Journal.Add($"stopped off the square's middle at {view.TractorAt}; edging in");
@@ -248,20 +266,6 @@ public sealed class LevelBot
         path.Insert(1, at + aside);
     }
 
-    /// <summary>Before a leg: fills the tank when the gauge shows less than the leg and a margin need.</summary>
-    private void RefuelFor(float metres)
-    {
-        float gauge = PlayerView.FuelGauge;
-        if (gauge >= metres * tankPerMetre + 0.12f) return;
-        Journal.Add($"refuel at gauge {gauge:0.00} for {metres:0} m");
-        pilot.Halt();
-        PlayerView.Press("FuelGauge", "FuelButton");
-        refills++;
-        host.RunUntil(() => !PlayerView.Showing("FuelBuyWindow") && PlayerView.Showing("IngameGui"), 60 * 60, "the refill");
-        lastGauge = -1f;
-    }
-
-    private float lastGauge = -1f, lastGaugeMetres;
 
     /// <summary>The level clock as last seen on the HUD (the result window covers it).</summary>
     private int lastClock;
@@ -278,7 +282,6 @@ public sealed class LevelBot
     /// </summary>
     private bool Tend()
     {
-        LearnBurn();
         if (PlayerView.ClockSeconds is >= 0 and var clock) lastClock = clock;
         bool carryOn = true;
         if (PlayerView.Showing("FinishWindow"))
@@ -311,33 +314,15 @@ public sealed class LevelBot
             refills++;
             PlayerView.Press("FuelNeedWindow", "GetFuelButton");
         }
-        if (PlayerView.Showing("RepairWindow"))
+        if (PlayerView.Showing("RepairWindow") && !repairing)
         {
-            Journal.Add("the tractor is broken: free repair");
-            PlayerView.Press("RepairWindow", "FreeRepairButton");
+            // The free repair when it is offered, else what the window offers instead.
+            repairing = PlayerView.Press("RepairWindow", "FreeRepairButton") || PlayerView.Press("RepairWindow", "VideoRepairButton") || PlayerView.Press("RepairWindow", "CoinRepairButton");
+            Journal.Add($"the tractor is broken (health {PlayerView.Health}): repair {(repairing ? "asked for" : "not offered")}");
         }
+        if (!PlayerView.Showing("RepairWindow")) repairing = false;
+        if (!carryOn) settledAt = pilot.Frames + SettleFrames;
         return carryOn;
-    }
-
-    /// <summary>Keeps the burn per metre up to date from the gauge's fall over the metres driven.</summary>
-    private void LearnBurn()
-    {
-        if (!CarControll.Instance) return;
-        float gauge = PlayerView.FuelGauge;
-        if (lastGauge < 0f || gauge > lastGauge + 0.01f)
-        {
-            lastGauge = gauge;
-            lastGaugeMetres = pilot.Distance;
-            return;
-        }
-        float metres = pilot.Distance - lastGaugeMetres;
-        if (metres > 150f)
-        {
-            float rate = (lastGauge - gauge) / metres;
-            tankPerMetre = MathF.Max(0.0004f, 0.5f * tankPerMetre + 0.5f * rate);
-            lastGauge = gauge;
-            lastGaugeMetres = pilot.Distance;
-        }
     }
 
     private LevelOutcome TakeResult(int level, float metres)

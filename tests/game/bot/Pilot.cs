@@ -29,6 +29,9 @@ public sealed class Pilot
     /// <summary>Called after every driven frame: false ends the manoeuvre.</summary>
     public Func<bool> Tend { get; set; } = () => true;
 
+    /// <summary>While set, checked twice a second: false ends the manoeuvre (what it drives to has gone).</summary>
+    public Func<bool>? Watch { get; set; }
+
     /// <summary>Metres driven so far, on the ground.</summary>
     public float Distance { get; private set; }
 
@@ -177,7 +180,8 @@ public sealed class Pilot
         host.RunFrame();
         Frames++;
         if (CarControll.Instance) Distance += Vector2.Distance(before, view.TractorAt);
-        if (Tend()) return true;
+        bool go = Tend() && (Watch is null || Frames % 30 != 0 || Watch());
+        if (go) return true;
         host.SetAxis("Horizontal", 0f);
         host.SetAxis("Vertical", 0f);
         return false;
