@@ -58,6 +58,9 @@ public sealed class LevelBot
         random = new Random(seed);
     }
 
+    /// <summary>Metres the bot has driven, on the ground, over all its runs.</summary>
+    public float Metres => pilot.Distance;
+
     /// <summary>Lines written while playing: what the bot did and saw, for a failure's message.</summary>
     public List<string> Journal { get; } = new();
 
@@ -123,12 +126,23 @@ public sealed class LevelBot
     {
         int end = pilot.Frames + (int)(seconds / host.FrameTime);
         var stageNames = roads.Stages.Keys.ToArray();
+        pilot.Watch = () => pilot.Frames < end;
         while (pilot.Frames < end)
         {
             var goal = roads.Stages[stageNames[random.Next(stageNames.Length)]];
             if (Vector2.Distance(goal, view.TractorAt) < 20f) continue;
-            if (!pilot.Follow(roads.Route(view.TractorAt, goal), EmptyKmh, stopRadius: 4f, stop: false, timeoutSeconds: seconds + 600f)) pilot.Idle(0.5f);
+            try
+            {
+                if (!pilot.Follow(roads.Route(view.TractorAt, goal), EmptyKmh, stopRadius: 4f, stop: false, timeoutSeconds: seconds + 600f)) pilot.Idle(0.5f);
+            }
+            catch (Pilot.StuckException ex)
+            {
+                // Parked trailers stand by the yard's road: back off and pick another stage.
+                Journal.Add(ex.Message + "; backing off");
+                pilot.Straight(5f, reverse: true, kmh: 4f);
+            }
         }
+        pilot.Watch = null;
         pilot.Halt();
     }
 
