@@ -30,7 +30,7 @@ internal static class GuiScenes
         {
             Text("Time", "Top", 0, 14, 300, "00:00:00", 34),
             Text("kmLabel", "BottomRight", -24, bottom - 20, 220, "0 km/h", 30, align: "Right"),
-            Button("ConnectButton", "BottomLeft", 24, bottom - 24, 220, 64, "DISCONNECT", "Player", "UnJoinCargo", active: false),
+            Button("ConnectButton", "BottomLeft", 24, bottom - 24, 220, 64, "DISCONNECT", "Player", "UnJoinCargo"),
         };
         if (haulage)
         {
