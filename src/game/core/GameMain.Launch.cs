@@ -51,6 +51,7 @@ public partial class GameMain
             return false;
         }
         string gui = run.Gui ?? (run.Scene == LevelScene ? GuiSceneFor(run.Mode) : "");
+        Level?.ForgetSceneObjects();
         try
         {
             SceneManager.LoadScene(run.Scene);
@@ -144,6 +145,7 @@ public partial class GameMain
     {
         DeletePlayerCar();
         Level?.DeleteScenarioObjects();
+        Level?.ForgetSceneObjects();
         bLevelFinished = false;
         bCargoJoined = false;
         bLevelLoaded = false;

@@ -106,6 +106,16 @@ public sealed partial class LevelRun : Component
         if (copy) EngineObject.Destroy(copy);
     }
 
+    /// <summary>
+    /// Drops every level's hold on the objects of the scene it last ran in. A scenario keeps its trailer, load,
+    /// rectangles and checker only while its scene stands: held after that, each played level kept a whole farm alive.
+    /// </summary>
+    public void ForgetSceneObjects()
+    {
+        foreach (var level in Game.LevelHaulage)
+            foreach (var s in level.Scenarios) s.ForgetSceneObjects();
+    }
+
     /// <summary>A fresh load from its template at the origin, or null (logged) when there is no such template.</summary>
     public SceneObject? CreateCargo(string name)
     {

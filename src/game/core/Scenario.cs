@@ -22,5 +22,11 @@ public sealed class Scenario
     public string sActual_cargo = "";
     public bool bFirstJoin;
 
+    /// <summary>Lets go of the scene objects the last run set up for it.</summary>
+    public void ForgetSceneObjects()
+    {
+        startLoc = endLoc = potkocsi = Szallitmany = Checker = null;
+    }
+
     public override string ToString() => $"{sPotkocsi} {sStartLoc} -> {sEndLoc} x{turnNumber}";
 }

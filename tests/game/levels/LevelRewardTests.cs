@@ -105,4 +105,20 @@ public class LevelRewardTests
         run.Gui.FinishWindowOK();
         Assert.Equal(1, network.InterstitialShown);
     }
+
+    [Fact]
+    public void Back_at_the_level_list_no_level_holds_an_object_of_the_farm_it_left()
+    {
+        using var run = new HaulageRun();
+        var oldTrailer = run.Scenario.potkocsi;
+        Assert.NotNull(oldTrailer);
+        Finish(run);
+        run.Gui.FinishWindowOK();
+        run.Host.RunUntil(() => SceneManager.GetSceneByName(GameMain.MenuScene) is { IsLoaded: true }, 10, "the menu scene");
+        // Each object held would keep its whole unloaded scene alive: a farm a level, for as long as the game runs.
+        var held = run.Game.LevelHaulage.SelectMany(l => l.Scenarios)
+            .SelectMany(s => new[] { s.startLoc, s.endLoc, s.potkocsi, s.Szallitmany, s.Checker })
+            .Where(o => o is not null).ToList();
+        Assert.Empty(held);
+    }
 }
