@@ -12,6 +12,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["camera"] = CameraBenchmarks.Run,
     ["haulage"] = HaulageBenchmarks.Run,
     ["weave"] = WeaveBenchmarks.Run,
+    ["bot"] = BotBenchmarks.Run,
 };
 if (which == "all")
 {

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Glenhaul.Platform;
 
-namespace Glenhaul.Tests;
+namespace Glenhaul.Bot;
 
 /// <summary>What the result window said about a finished level, and what the run took.</summary>
 public sealed record LevelOutcome(int Level, int Seconds, int Stars, int Deliveries, int Losses, int Coins, int Restarts, int Refills, float Metres)
