@@ -17,7 +17,7 @@ public sealed record LevelOutcome(int Level, int Seconds, int Stars, int Deliver
 /// pulsing rectangles, the trailer on the start rectangle with its drawbar eye, the HUD and the windows. It drives
 /// only through the "Vertical" and "Horizontal" axes and presses only the buttons the windows show: it backs onto
 /// the trailer (coupling happens by itself), tows the load by road, stops in the target square, presses disconnect,
-/// reads each notice, refuels when the gauge runs low and takes the result. <see cref="Seed"/> drives the optional
+/// reads each notice, refills the tank when it runs dry (the HUD's refuel button shows only then) and takes the result. <see cref="Seed"/> drives the optional
 /// detours of a soak run; two runs with the same seed are the same run.
 /// </summary>
 public sealed class LevelBot
@@ -201,7 +201,6 @@ public sealed class LevelBot
             return;
         }
         var path = roads.Route(view.TractorAt, target.Centre);
-        // Come into the square along the last leg's line, so the load behind follows into it.
         Journal.Add($"deliver to {target.Name}: {FarmRoads.Length(path):0} m");
         var pieces = PlayerView.CargoPieces().Length;
         pilot.Watch = () => view.TargetSquare() == target && PlayerView.ConnectButtonShowing;
@@ -284,6 +283,9 @@ public sealed class LevelBot
     /// <summary>The level clock as last seen on the HUD (the result window covers it).</summary>
     private int lastClock;
 
+    /// <summary>The HUD's task counter as last seen.</summary>
+    private (int Done, int All) lastTasks;
+
     // ---- the windows ----
 
     private static bool AnyWindow() =>
@@ -297,6 +299,7 @@ public sealed class LevelBot
     private bool Tend()
     {
         if (PlayerView.ClockSeconds is >= 0 and var clock) lastClock = clock;
+        if (PlayerView.Tasks is { Done: >= 0 } tasks) lastTasks = tasks;
         bool carryOn = true;
         if (PlayerView.Showing("FinishWindow"))
         {
@@ -305,7 +308,7 @@ public sealed class LevelBot
         }
         if (PlayerView.Showing("TurnFinishedWindow"))
         {
-            Journal.Add($"turn delivered at {PlayerView.LabelText("Time")} ({PlayerView.LabelText("MissionCount")})");
+            Journal.Add($"turn delivered at {lastClock} s (tasks {lastTasks.Done}/{lastTasks.All} before it)");
             PlayerView.Press("TurnFinishedWindow", "ButtonOk");
             carryOn = false;
         }
@@ -324,7 +327,7 @@ public sealed class LevelBot
         }
         if (PlayerView.Showing("FuelNeedWindow"))
         {
-            Journal.Add("out of fuel");
+            Journal.Add($"out of fuel (gauge {PlayerView.FuelGauge:0.00}): refill");
             refills++;
             PlayerView.Press("FuelNeedWindow", "GetFuelButton");
         }
