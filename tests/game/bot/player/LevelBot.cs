@@ -6,10 +6,10 @@ using Glenhaul.Platform;
 namespace Glenhaul.Bot;
 
 /// <summary>What the result window said about a finished level, and what the run took.</summary>
-public sealed record LevelOutcome(int Level, int Seconds, int Stars, int Deliveries, int Losses, int Coins, int Restarts, int Refills, float Metres)
+public sealed record LevelOutcome(int Level, int Seconds, int Stars, int Deliveries, int Losses, int Coins, int Restarts, int Refills, float Metres, int Health)
 {
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Seconds / 60}:{Seconds % 60:00}, {Stars} stars, {Deliveries} whole, {Losses} short, {Coins} coins, {Restarts} restarts, {Refills} refills, {Metres:0} m");
+        string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Seconds / 60}:{Seconds % 60:00}, {Stars} stars, {Deliveries} whole, {Losses} short, {Coins} coins, {Restarts} restarts, {Refills} refills, {Metres:0} m, health {Health}");
 }
 
 /// <summary>
@@ -286,6 +286,9 @@ public sealed class LevelBot
     /// <summary>The HUD's task counter as last seen.</summary>
     private (int Done, int All) lastTasks;
 
+    /// <summary>The health bar as last seen.</summary>
+    private int lastHealth;
+
     // ---- the windows ----
 
     private static bool AnyWindow() =>
@@ -300,6 +303,7 @@ public sealed class LevelBot
     {
         if (PlayerView.ClockSeconds is >= 0 and var clock) lastClock = clock;
         if (PlayerView.Tasks is { Done: >= 0 } tasks) lastTasks = tasks;
+        if (PlayerView.Health is >= 0 and var health) lastHealth = health;
         bool carryOn = true;
         if (PlayerView.Showing("FinishWindow"))
         {
@@ -350,7 +354,7 @@ public sealed class LevelBot
         var (lost, _) = Fraction(PlayerView.LabelIn("FinishWindow", "LostCargoLabel"));
         var overall = Regex.Match(PlayerView.LabelIn("FinishWindow", "OwerallLabel"), @"-?\d+");
         int coins = overall.Success ? int.Parse(overall.Value, CultureInfo.InvariantCulture) : 0;
-        var outcome = new LevelOutcome(level, seconds, stars, whole, lost, coins, restarts, refills, metres);
+        var outcome = new LevelOutcome(level, seconds, stars, whole, lost, coins, restarts, refills, metres, lastHealth);
         Journal.Add(outcome.ToString());
         PlayerView.Press("FinishWindow", "ButtonOk");
         return outcome;
