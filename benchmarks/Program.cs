@@ -13,6 +13,8 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["haulage"] = HaulageBenchmarks.Run,
     ["weave"] = WeaveBenchmarks.Run,
     ["levelstep"] = LevelStepBenchmarks.Run,
+    ["bot"] = BotBenchmarks.Run,
+    ["soak"] = SoakBenchmarks.Run,
 };
 if (which == "all")
 {

@@ -1,3 +1,5 @@
+using Glenhaul.Bot;
+
 namespace Glenhaul.Tests;
 
 public class DisconnectButtonTests

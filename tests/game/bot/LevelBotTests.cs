@@ -1,3 +1,4 @@
+using Glenhaul.Bot;
 using Xunit.Abstractions;
 
 namespace Glenhaul.Tests;

@@ -3,13 +3,13 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Glenhaul.Platform;
 
-namespace Glenhaul.Tests;
+namespace Glenhaul.Bot;
 
 /// <summary>What the result window said about a finished level, and what the run took.</summary>
-public sealed record LevelOutcome(int Level, int Seconds, int Stars, int Deliveries, int Losses, int Coins, int Restarts, int Refills, float Metres)
+public sealed record LevelOutcome(int Level, int Seconds, int Stars, int Deliveries, int Losses, int Coins, int Restarts, int Refills, float Metres, int Health)
 {
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Seconds / 60}:{Seconds % 60:00}, {Stars} stars, {Deliveries} whole, {Losses} short, {Coins} coins, {Restarts} restarts, {Refills} refills, {Metres:0} m");
+        string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Seconds / 60}:{Seconds % 60:00}, {Stars} stars, {Deliveries} whole, {Losses} short, {Coins} coins, {Restarts} restarts, {Refills} refills, {Metres:0} m, health {Health}");
 }
 
 /// <summary>
@@ -17,7 +17,7 @@ public sealed record LevelOutcome(int Level, int Seconds, int Stars, int Deliver
 /// pulsing rectangles, the trailer on the start rectangle with its drawbar eye, the HUD and the windows. It drives
 /// only through the "Vertical" and "Horizontal" axes and presses only the buttons the windows show: it backs onto
 /// the trailer (coupling happens by itself), tows the load by road, stops in the target square, presses disconnect,
-/// reads each notice, refuels when the gauge runs low and takes the result. <see cref="Seed"/> drives the optional
+/// reads each notice, refills the tank when it runs dry (the HUD's refuel button shows only then) and takes the result. <see cref="Seed"/> drives the optional
 /// detours of a soak run; two runs with the same seed are the same run.
 /// </summary>
 public sealed class LevelBot
@@ -201,7 +201,6 @@ public sealed class LevelBot
             return;
         }
         var path = roads.Route(view.TractorAt, target.Centre);
-        // Come into the square along the last leg's line, so the load behind follows into it.
         Journal.Add($"deliver to {target.Name}: {FarmRoads.Length(path):0} m");
         var pieces = PlayerView.CargoPieces().Length;
         pilot.Watch = () => view.TargetSquare() == target && PlayerView.ConnectButtonShowing;
@@ -284,6 +283,12 @@ public sealed class LevelBot
     /// <summary>The level clock as last seen on the HUD (the result window covers it).</summary>
     private int lastClock;
 
+    /// <summary>The HUD's task counter as last seen.</summary>
+    private (int Done, int All) lastTasks;
+
+    /// <summary>The health bar as last seen.</summary>
+    private int lastHealth;
+
     // ---- the windows ----
 
     private static bool AnyWindow() =>
@@ -297,6 +302,8 @@ public sealed class LevelBot
     private bool Tend()
     {
         if (PlayerView.ClockSeconds is >= 0 and var clock) lastClock = clock;
+        if (PlayerView.Tasks is { Done: >= 0 } tasks) lastTasks = tasks;
+        if (PlayerView.Health is >= 0 and var health) lastHealth = health;
         bool carryOn = true;
         if (PlayerView.Showing("FinishWindow"))
         {
@@ -305,7 +312,7 @@ public sealed class LevelBot
         }
         if (PlayerView.Showing("TurnFinishedWindow"))
         {
-            Journal.Add($"turn delivered at {PlayerView.LabelText("Time")} ({PlayerView.LabelText("MissionCount")})");
+            Journal.Add($"turn delivered at {lastClock} s (tasks {lastTasks.Done}/{lastTasks.All} before it)");
             PlayerView.Press("TurnFinishedWindow", "ButtonOk");
             carryOn = false;
         }
@@ -324,7 +331,7 @@ public sealed class LevelBot
         }
         if (PlayerView.Showing("FuelNeedWindow"))
         {
-            Journal.Add("out of fuel");
+            Journal.Add($"out of fuel (gauge {PlayerView.FuelGauge:0.00}): refill");
             refills++;
             PlayerView.Press("FuelNeedWindow", "GetFuelButton");
         }
@@ -347,7 +354,7 @@ public sealed class LevelBot
         var (lost, _) = Fraction(PlayerView.LabelIn("FinishWindow", "LostCargoLabel"));
         var overall = Regex.Match(PlayerView.LabelIn("FinishWindow", "OwerallLabel"), @"-?\d+");
         int coins = overall.Success ? int.Parse(overall.Value, CultureInfo.InvariantCulture) : 0;
-        var outcome = new LevelOutcome(level, seconds, stars, whole, lost, coins, restarts, refills, metres);
+        var outcome = new LevelOutcome(level, seconds, stars, whole, lost, coins, restarts, refills, metres, lastHealth);
         Journal.Add(outcome.ToString());
         PlayerView.Press("FinishWindow", "ButtonOk");
         return outcome;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Glenhaul.Tests;
+namespace Glenhaul.Bot;
 
 /// <summary>A flat rectangle on the farm as the road map names it: a start rectangle or a target square.</summary>
 public sealed record FarmPlace(string Name, string Stage, Vector3 Position, float Heading, Vector2 Size)

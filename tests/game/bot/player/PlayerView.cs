@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Glenhaul.Platform;
 
-namespace Glenhaul.Tests;
+namespace Glenhaul.Bot;
 
 /// <summary>
 /// What a player of a level sees, read from the scene as it is drawn: the pulsing rectangles (found by their place on

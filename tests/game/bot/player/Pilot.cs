@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glenhaul.Platform;
 
-namespace Glenhaul.Tests;
+namespace Glenhaul.Bot;
 
 /// <summary>
 /// Drives the live tractor through the two input axes a keyboard or game pad sets, closed loop: pure pursuit along a
