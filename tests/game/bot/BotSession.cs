@@ -10,13 +10,18 @@ public sealed class BotSession : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public BotSession()
+    /// <param name="record">Records the session's input from its first frame into the data folder's replays.</param>
+    /// <param name="startUp">Runs the frames of the game's start-up; without it the host stands at its first frame.</param>
+    public BotSession(InputRecording? record = null, bool startUp = true)
     {
-        Host = new HeadlessHost(GameLauncher.Options(folder.Path, headless: true) with { SimulationOnly = true });
+        Host = new HeadlessHost(GameLauncher.Options(folder.Path, headless: true, record: record) with { SimulationOnly = true });
         Host.Start();
+        if (!startUp) return;
         Host.RunFrame();
         Host.RunUntil(() => Game.bGameStart, 60, "start-up");
     }
+
+    public string DataFolder => folder.Path;
 
     public HeadlessHost Host { get; }
 

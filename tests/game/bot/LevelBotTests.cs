@@ -1,4 +1,5 @@
 using Glenhaul.Bot;
+using Glenhaul.Platform;
 using Xunit.Abstractions;
 
 namespace Glenhaul.Tests;
@@ -34,10 +35,12 @@ public class LevelBotTests(ITestOutputHelper output)
         {
             Assert.Equal(a.Outcome, b.Outcome);
             Assert.Equal(a.Journal, b.Journal);
+            Assert.Equal(a.Hash, b.Hash);
         }
         else
         {
             Assert.NotEqual(a.Journal, b.Journal);
+            Assert.NotEqual(a.Hash, b.Hash);
         }
     }
 
@@ -54,11 +57,43 @@ public class LevelBotTests(ITestOutputHelper output)
         Assert.True(CarControll.Instance!.Transform.Up.Y > 0.9f, "the tractor tipped over");
     }
 
-    private static (LevelOutcome Outcome, List<string> Journal) Play(int seed)
+    /// <summary>
+    /// The bot's run of level 1, recorded, played back in a fresh game: the same input in the same frames (the level
+    /// started in the frame the bot started it) gives the same run, turn by turn.
+    /// </summary>
+    [Fact]
+    public void A_recorded_bot_run_of_level_1_replayed_gives_the_same_run_hash()
+    {
+        string hash, file;
+        IReadOnlyList<string> points;
+        int startFrame;
+        using (var session = new BotSession(GameLauncher.Recording(RunRequest.Haulage(0, 0))))
+        {
+            startFrame = session.Host.Frame;
+            new LevelBot(session.Host).PlayLevel(session.Game, 0);
+            hash = session.Game.Level!.RunHash;
+            points = session.Game.Level.RunHashPoints.ToList();
+            session.Host.Dispose();
+            file = Directory.GetFiles(Path.Combine(session.DataFolder, InputRecording.Folder)).Single();
+            var replay = InputReplay.Load(file);
+            Assert.Null(replay.Problem);
+
+            using var replayed = new BotSession(startUp: false);
+            var player = new InputPlayer(replayed.Host, replay);
+            while (replayed.Host.Frame < startFrame) Assert.True(player.Step(), "the recording ends before the level started");
+            Assert.True(replayed.Game.StartRun(RunRequest.Haulage(0, 0)));
+            player.PlayToEnd();
+            Assert.NotEmpty(hash);
+            Assert.Equal(points, replayed.Game.Level!.RunHashPoints);
+            Assert.Equal(hash, replayed.Game.Level.RunHash);
+        }
+    }
+
+    private static (LevelOutcome Outcome, List<string> Journal, string Hash) Play(int seed)
     {
         using var session = new BotSession();
         var bot = new LevelBot(session.Host, seed: seed) { DetourChance = 1f };
         var outcome = bot.PlayLevel(session.Game, 0);
-        return (outcome, bot.Journal);
+        return (outcome, bot.Journal, session.Game.Level!.RunHash);
     }
 }
