@@ -48,9 +48,9 @@ public sealed partial class PhysicsWorld
     {
         long stamp = ++eventStamp;
         var tree = world.DynamicTree;
-        foreach (var c in colliders)
+        foreach (var c in TriggerColliders())
         {
-            if (!c.IsTrigger || c.Body is not { } body || body.Removed) continue;
+            if (c.Body is not { } body || body.Removed) continue;
             bool triggerResting = IsResting(body);
             var shapes = body.Jitter.Shapes;
             for (int si = 0; si < shapes.Count; si++)
@@ -96,6 +96,18 @@ public sealed partial class PhysicsWorld
             else SendTrigger(p, ContactCallbacks.Kind.TriggerStay);
         }
         for (int i = 0; i < endedPairs.Count; i++) SendTrigger(endedPairs[i], ContactCallbacks.Kind.TriggerExit);
+    }
+
+    private List<Collider> TriggerColliders()
+    {
+        if (triggersDirty)
+        {
+            triggerColliders.Clear();
+            foreach (var c in colliders)
+                if (c.IsTrigger) triggerColliders.Add(c);
+            triggersDirty = false;
+        }
+        return triggerColliders;
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly World world;
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Collider> colliders = new();
+    // The trigger colliders among them, in the same order: the trigger pass walks these, not every static prop.
+    private readonly List<Collider> triggerColliders = new();
+    private bool triggersDirty;
     private readonly List<Joint> joints = new();
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> statics = new();
@@ -99,6 +102,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.InWorld = true;
         colliders.Add(c);
         structureDirty = true;
+        triggersDirty = true;
     }
 
     internal void RemoveCollider(Collider c)
@@ -108,12 +112,14 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.Remove(c);
         Detach(c);
         structureDirty = true;
+        triggersDirty = true;
     }
 
     internal void ColliderChanged(Collider c)
     {
         if (c.Body is { } b) b.ShapesDirty = true;
         structureDirty = true;
+        triggersDirty = true;
     }
 
     internal void AddRigidbody(Rigidbody rb)
