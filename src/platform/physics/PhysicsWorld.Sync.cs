@@ -7,6 +7,8 @@ namespace Glenhaul.Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly HashSet<PhysicsBody> brokenBodies = new();
+    // Static bodies that code moved before this step.
+    private readonly List<PhysicsBody> movedStatics = new();
 
     /// <summary>Transforms moved by code move their bodies: dynamic ones jump, kinematic ones travel there over the step.</summary>
     private void SyncBeforeStep(float dt)
@@ -48,6 +50,7 @@ public sealed partial class PhysicsWorld
             ApplyDrag(b, rb, dt);
             b.VelocityBeforeStep = b.Jitter.Velocity.ToV();
         }
+        movedStatics.Clear();
         foreach (var b in statics)
         {
             var t = b.Transform;
@@ -55,6 +58,7 @@ public sealed partial class PhysicsWorld
             b.MoveToTransform();
             b.SyncedVersion = t.Version;
             b.DisturbedAtStep = StepCount;
+            movedStatics.Add(b);
         }
         WakeVehiclesOnMovingSupport();
     }

@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly int[] layerMasks = new int[Layers.Count];
     private readonly List<ShapePart> scratchParts = new();
     private bool structureDirty;
+    // Times the structure was rebuilt (bodies, shapes or joints added, removed or changed).
+    private long builds;
     private int substepIndex;
     private int substepCount = 4;
 
