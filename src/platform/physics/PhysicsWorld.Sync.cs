@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in bodies)
         {
             var rb = b.Owner!;
-            var t = rb.Transform;
+            var t = b.Transform;
             b.PreviousPosition = b.CurrentPosition;
             b.PreviousRotation = b.CurrentRotation;
             if (b.IsKinematic)
