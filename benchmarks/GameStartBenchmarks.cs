@@ -26,6 +26,8 @@ internal static class GameStartBenchmarks
             var oldCopies = new Queue<string>(Enumerable.Range(0, 33).Select(_ => CopyOf(old)));
             Console.WriteLine("game start: headless, until saving opens (first scene built, game data document read, progress loaded)");
             Console.WriteLine($"  first start in the process (cold, empty folder)   {cold,8:F1} ms");
+            // The benchmarks' runtime settings suit long simulations and slow a first start (the game runs on the defaults).
+            Console.WriteLine($"    under the runtime settings: {RuntimeSettings.Describe()}");
 
             var emptyFolders = new Queue<string>(Enumerable.Range(0, 33).Select(_ => Fresh(empty)));
             var emptyStats = Measure.Samples(() => StartOnceTimed(emptyFolders.Dequeue()), 30, warmup: 3);

@@ -13,10 +13,12 @@ namespace Glenhaul.Benchmarks;
 /// host's simulation-only mode as bots and long tests run it; and, for comparison, warm with the draw pass into the
 /// headless host's empty backend.
 /// <para>
-/// Cold, the runtime first runs every method unoptimised and waits until no new method has been compiled for 100 ms
-/// before it even counts calls toward optimising them; a game that keeps meeting new code waits long. A host made for
-/// long simulations can start counting at once (DOTNET_TC_CallCountingDelayMs=0, which slows a game's first start by
-/// about 50 ms): the suite measures that cold run too, in a fresh process of its own.
+/// Cold, the runtime's defaults run every method unoptimised first, send methods with loops through on-stack
+/// replacement, and wait until no new method has been compiled for 100 ms before they even count calls toward
+/// optimising them; a simulation that keeps meeting new code waits long. The benchmarks run with settings made for
+/// long headless simulations (in their project file: loops optimised at once, calls counted from the start); the
+/// suite prints the settings it ran under, and measures the cold run under the runtime's defaults too, in fresh
+/// processes of their own, for comparison.
 /// </para>
 /// </summary>
 internal static class HaulageBenchmarks
@@ -26,19 +28,20 @@ internal static class HaulageBenchmarks
 
     private const int Repeats = 3;
 
-    // Set in the fresh processes of the cold runs with early tiering: such a process runs once and reports its speed.
-    private const string EarlyTieringRun = "GLENHAUL_HAULAGE_EARLY_TIERING";
+    // Set in the fresh processes of the cold runs under the runtime's defaults: such a process runs once and reports its speed.
+    private const string SingleColdRun = "GLENHAUL_HAULAGE_COLD_ONLY";
     private const string SpeedLine = "haulage-speed ";
 
     public static void Run()
     {
-        if (Environment.GetEnvironmentVariable(EarlyTieringRun) == "1")
+        if (Environment.GetEnvironmentVariable(SingleColdRun) == "1")
         {
             var r = OneRun(simulationOnly: true);
             Console.WriteLine(SpeedLine + r.Speed.ToString(CultureInfo.InvariantCulture));
             return;
         }
         Console.WriteLine($"haulage: {GameSeconds:0} s of game time towing a loaded flatbed on the farm's roads, headless (frames of 1/60 s, physics 1/50 s); game seconds per wall second");
+        Console.WriteLine($"  runtime: {RuntimeSettings.Describe()}");
         var cold = OneRun(simulationOnly: true);
         Console.WriteLine($"  {"cold, simulation only",-34} {cold.Speed,6:0.0}  (the first run in this process; {cold.WallSeconds:0.00} s wall, set-up {cold.SetupSeconds:0.00} s)");
         Details(cold);
@@ -47,8 +50,8 @@ internal static class HaulageBenchmarks
         Details(warm[^1]);
         var drawn = OneRun(simulationOnly: false);
         Console.WriteLine($"  {"warm, with the draw pass",-34} {drawn.Speed,6:0.0}");
-        var early = Enumerable.Range(0, Repeats).Select(_ => ColdWithEarlyTiering()).Where(s => s > 0).ToList();
-        if (early.Count > 0) Spread("cold, calls counted at once", early, $"{early.Count} fresh processes, DOTNET_TC_CallCountingDelayMs=0");
+        var defaults = Enumerable.Range(0, Repeats).Select(_ => ColdUnderRuntimeDefaults()).Where(s => s > 0).ToList();
+        if (defaults.Count > 0) Spread("cold, runtime defaults", defaults, $"{defaults.Count} fresh processes: {RuntimeSettings.Defaults}");
     }
 
     private static void Spread(string what, List<double> speeds, string how)
@@ -57,15 +60,16 @@ internal static class HaulageBenchmarks
         Console.WriteLine($"  {what,-34} {sorted[sorted.Count / 2],6:0.0}  median, {sorted[0]:0.0} - {sorted[^1]:0.0} ({how})");
     }
 
-    /// <summary>The cold run in a fresh process whose runtime counts calls toward optimising from the start; its speed, or 0 if it failed.</summary>
-    private static double ColdWithEarlyTiering()
+    /// <summary>The cold run in a fresh process under the runtime's default compilation settings; its speed, or 0 if it failed.</summary>
+    private static double ColdUnderRuntimeDefaults()
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         // Started as "dotnet Glenhaul.Benchmarks.dll", the process is the host: name the program to it.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(HaulageBenchmarks).Assembly.Location);
         start.ArgumentList.Add("haulage");
-        start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
-        start.Environment[EarlyTieringRun] = "1";
+        // The environment wins over the project's runtime configuration.
+        foreach (var (name, value) in RuntimeSettings.DefaultEnvironment) start.Environment[name] = value;
+        start.Environment[SingleColdRun] = "1";
         using var child = Process.Start(start) ?? throw new InvalidOperationException("haulage: the cold run's process did not start.");
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();

@@ -42,6 +42,9 @@ public abstract partial class Collider : Component
     internal PhysicsBody? Body;
     internal bool InWorld;
 
+    /// <summary>The trigger pass in which this trigger, at rest with nothing moving near it, kept last step's overlaps.</summary>
+    internal long QuietStamp = -1;
+
     /// <summary>Wheels are colliders by kind but have no shape of their own: they probe the ground with rays.</summary>
     internal virtual bool HasShapes => true;
 

@@ -16,6 +16,7 @@ internal sealed class PhysicsBody
         World = world;
         Owner = owner;
         StaticCollider = staticCollider;
+        Transform = owner?.Transform ?? staticCollider?.Transform ?? throw new ArgumentException("A physics body stands for a rigid body or a static collider.");
         Jitter = world.CreateRigidBody();
         Jitter.Tag = this;
         // Drag is ours (Rigidbody.Drag); Jitter's own damping would add to it.
@@ -49,7 +50,8 @@ internal sealed class PhysicsBody
     public float SubstepSpeedThreshold = 3f;
     public int SubstepsBelow = 4, SubstepsAbove = 4;
 
-    public Transform Transform => Owner?.Transform ?? StaticCollider!.Transform;
+    // Kept, not looked up: the step checks every static body's transform for a move by code.
+    public Transform Transform { get; }
 
     /// <summary>The instance id of the rigid body, or of the static collider, this body stands for.</summary>
     public int Id => Owner?.InstanceId ?? StaticCollider!.InstanceId;

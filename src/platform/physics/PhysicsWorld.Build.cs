@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     {
         if (!structureDirty) return;
         structureDirty = false;
+        builds++;
 
         foreach (var rb in rigidbodies)
         {

@@ -21,7 +21,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> receiverScratch = new();
     private readonly List<SceneObject> receiverObjects = new();
     private readonly Dictionary<ArbiterKey, Vector3> impulseByArbiter = new();
+    private readonly List<JBoundingBox> movingBoxes = new();
     private long eventStamp;
+    private long buildsAtLastTriggers = -1;
 
     /// <summary>Sums the contact impulses of every sub-step: Jitter keeps only the last one.</summary>
     private void OnPostSubStep(Jitter2.TimeStep step)
@@ -48,10 +50,19 @@ public sealed partial class PhysicsWorld
     {
         long stamp = ++eventStamp;
         var tree = world.DynamicTree;
-        foreach (var c in colliders)
+        bool steady = builds == buildsAtLastTriggers;
+        buildsAtLastTriggers = builds;
+        if (steady) GatherMovingBoxes();
+        foreach (var c in TriggerColliders())
         {
-            if (!c.IsTrigger || c.Body is not { } body || body.Removed) continue;
+            if (c.Body is not { } body || body.Removed) continue;
             bool triggerResting = IsResting(body);
+            if (triggerResting && steady && !NearMovingBox(body))
+            {
+                // Nothing near it moved and nothing was added, removed or reshaped: its overlaps are last step's.
+                c.QuietStamp = stamp;
+                continue;
+            }
             var shapes = body.Jitter.Shapes;
             for (int si = 0; si < shapes.Count; si++)
             {
@@ -82,6 +93,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        KeepQuietPairs(stamp);
         dispatchScratch.Clear();
         dispatchScratch.AddRange(triggerPairs.Ordered);
         triggerPairs.RemoveStale(stamp, endedPairs);
@@ -96,6 +108,67 @@ public sealed partial class PhysicsWorld
             else SendTrigger(p, ContactCallbacks.Kind.TriggerStay);
         }
         for (int i = 0; i < endedPairs.Count; i++) SendTrigger(endedPairs[i], ContactCallbacks.Kind.TriggerExit);
+    }
+
+    /// <summary>The world boxes of the shapes that may have moved in the step just taken: of every body not at rest.</summary>
+    private void GatherMovingBoxes()
+    {
+        movingBoxes.Clear();
+        foreach (var b in bodies)
+            if (!b.Removed && !IsResting(b)) AddBoxes(b);
+        foreach (var b in movedStatics)
+            if (!b.Removed) AddBoxes(b);
+    }
+
+    private void AddBoxes(PhysicsBody b)
+    {
+        var shapes = b.Jitter.Shapes;
+        for (int i = 0; i < shapes.Count; i++) movingBoxes.Add(shapes[i].WorldBoundingBox);
+    }
+
+    private bool NearMovingBox(PhysicsBody trigger)
+    {
+        var shapes = trigger.Jitter.Shapes;
+        for (int si = 0; si < shapes.Count; si++)
+        {
+            var box = shapes[si].WorldBoundingBox;
+            foreach (var other in movingBoxes)
+                if (box.Min.X <= other.Max.X && other.Min.X <= box.Max.X && box.Min.Y <= other.Max.Y && other.Min.Y <= box.Max.Y &&
+                    box.Min.Z <= other.Max.Z && other.Min.Z <= box.Max.Z) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A quiet trigger's pairs stand as the full pass would have kept them: with a collider that is at rest too and
+    /// still on a layer the trigger meets (whatever moved would have made the trigger not quiet).
+    /// </summary>
+    private void KeepQuietPairs(long stamp)
+    {
+        var pairs = triggerPairs.Ordered;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.Stamp == stamp) continue;
+            if (p.A.QuietStamp == stamp && QuietPairStands(p.A, p.B)) p.Stamp = stamp;
+            else if (p.B.QuietStamp == stamp && QuietPairStands(p.B, p.A)) p.Stamp = stamp;
+        }
+    }
+
+    private bool QuietPairStands(Collider trigger, Collider other) =>
+        other.InWorld && other.Body is { Removed: false } body && body != trigger.Body && IsResting(body) &&
+        (trigger.Body!.Owner is not null || body.Owner is not null) && LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer);
+
+    private List<Collider> TriggerColliders()
+    {
+        if (triggersDirty)
+        {
+            triggerColliders.Clear();
+            foreach (var c in colliders)
+                if (c.IsTrigger) triggerColliders.Add(c);
+            triggersDirty = false;
+        }
+        return triggerColliders;
     }
 
     /// <summary>

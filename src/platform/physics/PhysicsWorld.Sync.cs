@@ -7,6 +7,8 @@ namespace Glenhaul.Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly HashSet<PhysicsBody> brokenBodies = new();
+    // Static bodies that code moved before this step.
+    private readonly List<PhysicsBody> movedStatics = new();
 
     /// <summary>Transforms moved by code move their bodies: dynamic ones jump, kinematic ones travel there over the step.</summary>
     private void SyncBeforeStep(float dt)
@@ -14,7 +16,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in bodies)
         {
             var rb = b.Owner!;
-            var t = rb.Transform;
+            var t = b.Transform;
             b.PreviousPosition = b.CurrentPosition;
             b.PreviousRotation = b.CurrentRotation;
             if (b.IsKinematic)
@@ -48,6 +50,7 @@ public sealed partial class PhysicsWorld
             ApplyDrag(b, rb, dt);
             b.VelocityBeforeStep = b.Jitter.Velocity.ToV();
         }
+        movedStatics.Clear();
         foreach (var b in statics)
         {
             var t = b.Transform;
@@ -55,6 +58,7 @@ public sealed partial class PhysicsWorld
             b.MoveToTransform();
             b.SyncedVersion = t.Version;
             b.DisturbedAtStep = StepCount;
+            movedStatics.Add(b);
         }
         WakeVehiclesOnMovingSupport();
     }

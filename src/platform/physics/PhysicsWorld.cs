@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly World world;
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Collider> colliders = new();
+    // The trigger colliders among them, in the same order: the trigger pass walks these, not every static prop.
+    private readonly List<Collider> triggerColliders = new();
+    private bool triggersDirty;
     private readonly List<Joint> joints = new();
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> statics = new();
@@ -26,8 +29,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly int[] layerMasks = new int[Layers.Count];
     private readonly List<ShapePart> scratchParts = new();
     private bool structureDirty;
+    // Times the structure was rebuilt (bodies, shapes or joints added, removed or changed).
+    private long builds;
     private int substepIndex;
-    private int substepCount = 4;
+    // Three: joint limits between bodies of a tonne and more still hold (with two a hinge swings past its limit);
+    // four cost about a sixth more for a driven path within half a metre of it over 200 m. A vehicle's wheel
+    // sub-steps are shared out over these: 15 a step are five in each, 20 are seven in each (21 in all).
+    private int substepCount = 3;
 
     public PhysicsWorld()
     {
@@ -99,6 +107,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.InWorld = true;
         colliders.Add(c);
         structureDirty = true;
+        triggersDirty = true;
     }
 
     internal void RemoveCollider(Collider c)
@@ -108,12 +117,14 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.Remove(c);
         Detach(c);
         structureDirty = true;
+        triggersDirty = true;
     }
 
     internal void ColliderChanged(Collider c)
     {
         if (c.Body is { } b) b.ShapesDirty = true;
         structureDirty = true;
+        triggersDirty = true;
     }
 
     internal void AddRigidbody(Rigidbody rb)

@@ -65,4 +65,55 @@ public class RestingTriggerTests
         scene.Steps(10);
         Assert.Equal(10, log.Count("stay Stone"));
     }
+
+    [Theory]
+    [InlineData("a cart drives through")]
+    [InlineData("the post goes to a layer the zone does not meet")]
+    [InlineData("the post is woken and pushed out")]
+    public void What_changes_beside_a_sleeping_trigger_is_seen_in_that_step(string what)
+    {
+        using var scene = new PhysicsScene("Empty");
+        Physics.IgnoreLayerCollision(0, 12);
+        var (crate, log, post) = SleepingZoneBesideAPost(scene);
+        int stays = log.Count("stay Post");
+        switch (what)
+        {
+            case "a cart drives through":
+                var cart = PhysicsScene.Box("Cart", new Vector3(-6f, 1f, -1f), new Vector3(0.5f), mass: 10f);
+                cart.GetComponent<Rigidbody>()!.IsKinematic = true;
+                scene.Steps(2);
+                for (int i = 0; i < 60; i++)
+                {
+                    cart.Transform.Position += new Vector3(0.2f, 0, 0);
+                    scene.Steps(1);
+                }
+                Assert.Equal(1, log.Count("enter Cart"));
+                Assert.Equal(1, log.Count("exit Cart"));
+                // The cart's x extent [x-0.25, x+0.25] meets the zone's [-2, 2] for (2 + 2 + 0.5) / 0.2 steps, less the first.
+                Assert.InRange(log.Count("stay Cart"), 20, 22);
+                Assert.Equal(stays + 62, log.Count("stay Post"));
+                break;
+            case "the post goes to a layer the zone does not meet":
+                scene.Steps(5);
+                post.Layer = 12;
+                scene.Steps(1);
+                Assert.Equal(1, log.Count("exit Post"));
+                Assert.Equal(stays + 5, log.Count("stay Post"));
+                break;
+            default:
+                var body = post.AddComponent<Rigidbody>();
+                body.Mass = 5f;
+                scene.Seconds(3f);
+                Assert.True(body.IsSleeping, "the post fell asleep");
+                Assert.True(crate.IsSleeping, "the crate is still asleep");
+                stays = log.Count("stay Post");
+                scene.Steps(5);
+                Assert.Equal(stays + 5, log.Count("stay Post"));
+                body.Velocity = new Vector3(8f, 0, 0);
+                scene.Seconds(1f);
+                Assert.Equal(1, log.Count("exit Post"));
+                break;
+        }
+        Assert.True(crate.IsSleeping, "the crate slept through it");
+    }
 }

@@ -134,4 +134,24 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "enter TrJoin", "stay TrJoin", "stay TrJoin", "exit TrJoin" }, zoneLog.Events);
         Assert.Equal(new[] { "enter Zone", "stay Zone", "stay Zone", "exit Zone" }, hitchLog.Events);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AColliderSwitchedToOrFromTriggerInTheWorldReportsAccordingly(bool becomesTrigger)
+    {
+        using var scene = PhysicsScene.Empty();
+        var zone = new SceneObject("Zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = !becomesTrigger;
+        var log = zone.AddComponent<TriggerLog>();
+        Mover("Cart", Vector3.Zero);
+        scene.Steps(3);
+        Assert.Equal(becomesTrigger ? 0 : 1, log.Count("enter Cart"));
+        box.IsTrigger = becomesTrigger;
+        scene.Steps(3);
+        Assert.Equal(1, log.Count("enter Cart"));
+        Assert.Equal(becomesTrigger ? 0 : 1, log.Count("exit Cart"));
+    }
 }
