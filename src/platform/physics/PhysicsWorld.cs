@@ -32,10 +32,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     // Times the structure was rebuilt (bodies, shapes or joints added, removed or changed).
     private long builds;
     private int substepIndex;
-    // Three: joint limits between bodies of a tonne and more still hold (with two a hinge swings past its limit);
-    // four cost about a sixth more for a driven path within half a metre of it over 200 m. A vehicle's wheel
-    // sub-steps are shared out over these: 15 a step are five in each, 20 are seven in each (21 in all).
-    private int substepCount = 3;
+    private int substepCount = 4;
 
     public PhysicsWorld()
     {
