@@ -150,6 +150,8 @@ public partial class GameMain
         bCargoJoined = false;
         bLevelLoaded = false;
         bEnableTimer = false;
+        var gui = GuiMain.Instance;
+        if (gui) gui!.ReturnToLevelList();
         GameState = StateLevelSelector;
         TempGameState = -1;
         SceneManager.LoadScene(MenuScene);

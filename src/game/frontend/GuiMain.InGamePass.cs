@@ -28,5 +28,9 @@ public partial class GuiMain
         RepairCheck();
     }
 
-    protected override void LateUpdate() => FlashFuelButton();
+    protected override void LateUpdate()
+    {
+        BackKeyStep();
+        FlashFuelButton();
+    }
 }

@@ -1,0 +1,102 @@
+using Glenhaul.Platform;
+
+namespace Glenhaul;
+
+/// <summary>
+/// The screen navigation stack: every menu screen is a <see cref="GameMain.GameState"/> code; a screen change pushes
+/// it, the back button pops it, and <see cref="GameMain"/> switches the panels when the code changes.
+/// </summary>
+public partial class GuiMain
+{
+    /// <summary>Slots of the stack; the deepest path (main menu, mode, level, garage, level run) takes five.</summary>
+    public const int StackSlots = 10;
+
+    /// <summary>The codes of the screens opened, slot 0 the main menu's.</summary>
+    public readonly int[] stateManager = CreateStack();
+
+    /// <summary>The top slot.</summary>
+    public int stateIndex;
+
+    private static int[] CreateStack()
+    {
+        var stack = new int[StackSlots];
+        stack[0] = GameMain.StateMainMenu;
+        return stack;
+    }
+
+    /// <summary>Opens screen <paramref name="state"/> above the current one. A full stack refuses it (logged) and keeps its screens.</summary>
+    public bool PushState(int state)
+    {
+        if (stateIndex >= StackSlots - 1)
+        {
+            Log.Error($"The screen stack is full ({StackSlots} screens); screen {state} was not opened.");
+            return false;
+        }
+        var g = Game;
+        if (g is not null) g.OldState = stateManager[stateIndex];
+        stateManager[++stateIndex] = state;
+        if (g is not null) g.GameState = state;
+        return true;
+    }
+
+    /// <summary>Back to the screen below. The main menu at the bottom has none below it: the stack stays as it is.</summary>
+    public bool BackState() => DropStates(1);
+
+    /// <summary>Back two screens: from a finished level past its garage to the level list.</summary>
+    public bool PopTwoStates() => DropStates(2);
+
+    /// <summary>Only the main menu left (leaving a level for it); the controller shows it when its scene is back.</summary>
+    public void ResetStates()
+    {
+        stateIndex = 0;
+        stateManager[0] = GameMain.StateMainMenu;
+    }
+
+    /// <summary>The stack as the menus would have left it for screens opened in order (a run started outside them).</summary>
+    public void SetStates(params int[] states)
+    {
+        ResetStates();
+        foreach (var s in states) PushState(s);
+    }
+
+    /// <summary>
+    /// A finished level goes back to the level list: two screens down (past the garage) when the menus opened it; a
+    /// level started outside them (the command line) gets the screens the menus would have opened on the way to it.
+    /// </summary>
+    public void ReturnToLevelList()
+    {
+        if (stateIndex >= 2 && stateManager[stateIndex - 2] == GameMain.StateLevelSelector) PopTwoStates();
+        else SetStates(GameMain.StateModeSelector, GameMain.StateLevelSelector);
+    }
+
+    private bool DropStates(int count)
+    {
+        if (stateIndex < count)
+        {
+            Log.Warning($"The screen stack holds {stateIndex + 1} screens; going back {count} is refused.");
+            return false;
+        }
+        var g = Game;
+        if (g is not null) g.OldState = stateManager[stateIndex];
+        stateIndex -= count;
+        if (g is not null) g.GameState = stateManager[stateIndex];
+        return true;
+    }
+
+    /// <summary>
+    /// The back key while the menus show (after every frame update): the main menu quits, any other screen goes back.
+    /// During a level the in-level screens own the key.
+    /// </summary>
+    private void BackKeyStep()
+    {
+        var g = Game;
+        if (g is null || !g.bMainMenu) return;
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadB)) return;
+        if (g.GameState == GameMain.StateMainMenu)
+        {
+            TSLogger.CloseLog();
+            Application.Quit();
+        }
+        else BackState();
+    }
+}
