@@ -83,6 +83,17 @@ public partial class GuiMain
         return true;
     }
 
+    /// <summary>The menu screens that show the coin balance.</summary>
+    private static bool ShowsCoins(int state) =>
+        state is GameMain.StateMainMenu or GameMain.StateCoinshop or GameMain.StateModeSelector or GameMain.StateLevelSelector;
+
+    /// <summary>The screen's "CoinNum" label, if it has one, shows the balance.</summary>
+    private static void RefreshCoinLabel(GameMain g)
+    {
+        var label = SceneObject.Find("CoinNum")?.GetComponent<Label>();
+        if (label is not null) label.Text = FormatMoney(g.CoinNum);
+    }
+
     /// <summary>
     /// The back key while the menus show (after every frame update): the main menu quits, any other screen goes back.
     /// During a level the in-level screens own the key.

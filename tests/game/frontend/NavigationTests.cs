@@ -126,4 +126,24 @@ public class NavigationTests
         Assert.Equal(after, Stack(gui));
         Assert.Equal(Levels, run.Game.GameState);
     }
+
+    [Theory]
+    [InlineData(GameMain.StateMainMenu, "400.000")]
+    [InlineData(GameMain.StateCoinshop, "400.000")]
+    [InlineData(GameMain.StateModeSelector, "400.000")]
+    [InlineData(GameMain.StateLevelSelector, "400.000")]
+    [InlineData(GameMain.StateOptions, "old")]
+    [InlineData(GameMain.StateCredits, "old")]
+    public void The_coin_screens_show_the_balance_in_the_coin_format(int state, string shown)
+    {
+        var (s, folder, _) = Menus();
+        using var __ = folder;
+        using var ___ = s;
+        var label = new SceneObject("CoinNum").AddComponent<Label>();
+        label.Text = "old";
+        s.Game.CoinNum = 400000;
+        s.Game.GameState = state;
+        s.Host.RunFrame();
+        Assert.Equal(shown, label.Text);
+    }
 }
