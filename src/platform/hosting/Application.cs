@@ -21,4 +21,20 @@ public static class Application
 
     /// <summary>True in the headless host: nothing is drawn and no sound is played.</summary>
     public static bool IsHeadless => Engine.Require.Options.Headless;
+
+    /// <summary>
+    /// Opens a web page in the player's browser. Only absolute http and https addresses are opened; anything else is
+    /// refused with an error naming it, so a damaged setting cannot start another program or open a local file.
+    /// </summary>
+    public static bool OpenURL(string address)
+    {
+        var engine = Engine.Require;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            engine.Log.Error($"Not a web address, not opened: '{address}'.");
+            return false;
+        }
+        engine.WebBrowser.Open(uri);
+        return true;
+    }
 }

@@ -47,6 +47,7 @@ public sealed class Engine : IDisposable
         Destroyer = new Destroyer(this);
         Builder = new SceneBuilder(this);
         ButtonOperations = new ButtonOperations(this);
+        WebBrowser = options.WebBrowser ?? (options.Headless ? new RecordingWebBrowser(Log) : new SystemWebBrowser(Log));
         using (MakeCurrent())
         {
             Scenes = new SceneRegistry(this);
@@ -64,6 +65,9 @@ public sealed class Engine : IDisposable
     public EngineLog Log { get; }
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>Where web pages open: the desktop's browser in a window, nowhere (but remembered) headless.</summary>
+    public IWebBrowser WebBrowser { get; }
 
     /// <summary>The buttons' operations on their way to their targets (recorders listen, replays send).</summary>
     public ButtonOperations ButtonOperations { get; }

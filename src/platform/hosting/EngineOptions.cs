@@ -40,6 +40,9 @@ public sealed record EngineOptions
 
     public int ScreenHeight { get; init; } = 720;
 
+    /// <summary>Where web pages open; by default the desktop's browser, or none in the headless host.</summary>
+    public IWebBrowser? WebBrowser { get; init; }
+
     /// <summary>Also print log lines to the console.</summary>
     public bool LogToConsole { get; init; }
 
