@@ -51,9 +51,11 @@ public partial class GameMain
             return false;
         }
         string gui = run.Gui ?? (run.Scene == LevelScene ? GuiSceneFor(run.Mode) : "");
-        Level?.ForgetSceneObjects();
         try
         {
+            // Both are checked before either loads: a farm without its GUI would leave the player with no controls.
+            SceneManager.CheckSceneLoadable(run.Scene);
+            if (gui.Length > 0) SceneManager.CheckSceneLoadable(gui);
             SceneManager.LoadScene(run.Scene);
             if (gui.Length > 0) SceneManager.LoadScene(gui, LoadSceneMode.Additive);
         }
@@ -62,6 +64,7 @@ public partial class GameMain
             Log.Error($"StartRun({run}): a scene of the run cannot be loaded: {ex.Message}");
             return false;
         }
+        Level?.ForgetSceneObjects();
         TSLogger.DEBUG(TAG, $"Start run: {run}");
         GameMode = run.Mode;
         SelectedCar = run.Car;

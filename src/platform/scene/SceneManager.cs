@@ -6,6 +6,12 @@ public static class SceneManager
     /// <summary>Loads the scene at the end of the current frame. A scene file that does not exist fails at once.</summary>
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Engine.Require.Scenes.Request(name, mode);
 
+    /// <summary>
+    /// Throws the <see cref="ContentException"/> a load of the scene would throw, and loads nothing: for callers that
+    /// load several scenes together and must not start one when another is missing.
+    /// </summary>
+    public static void CheckSceneLoadable(string name) => Engine.Require.Content.SceneFile(name);
+
     /// <summary>Unloads a scene at once, destroying its objects.</summary>
     public static void UnloadScene(Scene scene) => Engine.Require.Scenes.Unload(scene);
 

@@ -57,6 +57,7 @@ public class RunStartTests
         { "the skillful mode", new RunRequest(GameMain.ModeSkillful, 0) },
         { "a negative tractor", RunRequest.Practice(-1) },
         { "a scene that does not exist", RunRequest.Practice(0) with { Scene = "NoSuchFarm" } },
+        { "an in-game GUI scene that does not exist", RunRequest.Practice(0) with { Gui = "NoSuchGui" } },
     };
 
     [Theory]
@@ -67,9 +68,11 @@ public class RunStartTests
         using var s = new GameSession(folder.Path);
         s.Host.RunUntil(() => s.Game.bGameStart, 60, "start-up");
         int state = s.Game.GameState;
+        var scene = SceneManager.ActiveScene.Name;
         Assert.False(s.Game.StartRun(run), what);
         Assert.True(s.Logged(LogLevel.Error, "StartRun("), what);
         s.Host.RunFrames(3);
+        Assert.Equal(scene, SceneManager.ActiveScene.Name);
         Assert.Equal(state, s.Game.GameState);
         Assert.False(s.Game.bLevelLoaded);
         Assert.True(s.Game.bMainMenu);
