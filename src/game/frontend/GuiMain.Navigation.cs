@@ -108,6 +108,7 @@ public partial class GuiMain
             TSLogger.CloseLog();
             Application.Quit();
         }
-        else BackState();
+        // The screen's own back, so whatever it closes on the way out is closed by the key too.
+        else Button_Back();
     }
 }
