@@ -16,6 +16,34 @@ public class LevelSelectorButton : Component
     /// <summary>The level selector panel, which receives "ButtonClicked".</summary>
     public SceneObject? ParentObj;
 
+    /// <summary>The looks: locked, and unlocked with 0 to 3 stars, each normal and selected.</summary>
+    public SceneObject? BgLocked, BgLockedSel, Bg0, Bg0Sel, Bg01, Bg01Sel, Bg02, Bg02Sel, Bg03, Bg03Sel;
+
+    /// <summary>Selects this button's level and tells the level list it was clicked.</summary>
+    public void SetUnSelectState()
+    {
+        var level = Level();
+        if (level is not null) level.bSelected = level.bOldSelectedSate = true;
+        bSelected = true;
+        if (ParentObj) ParentObj!.SendMessage("ButtonClicked", SceneObject);
+    }
+
+    /// <summary>Exactly one look shows: the lock, or the stars, normal or selected; a star count outside 0-3 keeps the look it has.</summary>
+    protected override void OnGUI()
+    {
+        SceneObject? show = !bEnabled ? (bSelected ? BgLockedSel : BgLocked) : mstarnum switch
+        {
+            0 => bSelected ? Bg0Sel : Bg0,
+            1 => bSelected ? Bg01Sel : Bg01,
+            2 => bSelected ? Bg02Sel : Bg02,
+            3 => bSelected ? Bg03Sel : Bg03,
+            _ => null,
+        };
+        if (bEnabled && mstarnum is < 0 or > 3) return;
+        foreach (var look in new[] { BgLocked, BgLockedSel, Bg0, Bg0Sel, Bg01, Bg01Sel, Bg02, Bg02Sel, Bg03, Bg03Sel })
+            if (look) look!.SetActive(ReferenceEquals(look, show));
+    }
+
     public void initButton(GameMain game, SceneObject parent)
     {
         gMain = game;

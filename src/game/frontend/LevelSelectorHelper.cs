@@ -3,7 +3,7 @@ using Glenhaul.Platform;
 namespace Glenhaul;
 
 /// <summary>The level selector panel: initialises its level buttons from the level records once.</summary>
-public class LevelSelectorHelper : Component
+public partial class LevelSelectorHelper : Component
 {
     public const string LevelButtonTag = "levelbutton";
 
@@ -12,6 +12,22 @@ public class LevelSelectorHelper : Component
 
     /// <summary>The level buttons have been initialised.</summary>
     public bool bUpdated;
+
+    /// <summary>The window to buy one level, the window to buy every locked level, the grid, the unlimited-fuel panel.</summary>
+    public SceneObject? unlockLevel, unlockAlLevel, LevelObjects, UnlimitedLuelPanel;
+
+    public SceneObject? UnlockAllButton, UnlimitedFuelButton, VideoButton;
+
+    public Label? Lower_messageLabel, unlockLevelLabel;
+
+    public UnlimitedFuelHelper? uHelper;
+
+    public UnlockLevelHelper? uslockHelper, uslockHelperAll;
+
+    public bool bUnlimitedFuelPanelOnened, bFuelNotEnoughCoins, bNotEnoughCoins, bNextLevelUnlock, bUnlockLevelOnened, bUnlockAllLevelOnened;
+
+    /// <summary>The level clicked last (an index).</summary>
+    public int sellevel;
 
     public GameMain? _gMain;
 
