@@ -25,7 +25,7 @@ public partial class GuiMain
             }
             AssignmentStep(game);
         }
-        else if (game is not null && ShowsCoins(game.GameState)) RefreshCoinLabel(game);
+        else if (game is not null) MenuStatePass(game);
         RepairCheck();
     }
 

@@ -83,6 +83,38 @@ public partial class GuiMain
         return true;
     }
 
+    /// <summary>A menu screen's per-frame work: the coin balance, and the selectors' mode labels and choice.</summary>
+    private static void MenuStatePass(GameMain g)
+    {
+        if (ShowsCoins(g.GameState)) RefreshCoinLabel(g);
+        if (g.GameState == GameMain.StateModeSelector) ModeSelectorPass(g);
+        else if (g.GameState == GameMain.StateLevelSelector)
+        {
+            var label = g.MH?.LevelSelector?.GetComponent<LevelSelectorHelper>()?.Lower_messageLabel;
+            if (label is not null) label.Text = ModeText(g.ModeDescriptor, g.GameMode);
+        }
+    }
+
+    /// <summary>The mode names and the chosen mode's description; the panel's choice becomes the game mode.</summary>
+    private static void ModeSelectorPass(GameMain g)
+    {
+        SetLabel("LabelHaulage", ModeText(g.GameModeNames, GameMain.ModeHaulage));
+        SetLabel("Labelpractice", ModeText(g.GameModeNames, GameMain.ModePractice));
+        SetLabel("LabelAlso", ModeText(g.ModeDescriptor, g.GameMode));
+        var helper = g.MH?.ModeSelector?.GetComponent<ModeSelectorHelper>();
+        if (helper is null || !helper) return;
+        g.GameMode = helper.bPracticeSelected ? GameMain.ModePractice : GameMain.ModeHaulage;
+    }
+
+    /// <summary>A mode's text from the game data; a document with fewer modes gives an empty text, not a crash.</summary>
+    private static string ModeText(List<string> texts, int mode) => mode >= 0 && mode < texts.Count ? texts[mode] : "";
+
+    private static void SetLabel(string name, string text)
+    {
+        var label = SceneObject.Find(name)?.GetComponent<Label>();
+        if (label is not null) label.Text = text;
+    }
+
     /// <summary>The menu screens that show the coin balance.</summary>
     private static bool ShowsCoins(int state) =>
         state is GameMain.StateMainMenu or GameMain.StateCoinshop or GameMain.StateModeSelector or GameMain.StateLevelSelector;
