@@ -4,27 +4,60 @@ using Glenhaul.Platform;
 namespace Glenhaul.Benchmarks;
 
 /// <summary>
-/// Steps of a scripted run on the farm that the suites share, whatever host runs the frames: standing the tractor at a
-/// trailer's drawbar, and coupling the flatbed "Ut01" loaded with six straw bales the way a haulage turn loads it.
+/// Steps of a scripted run on the farm that the suites, the tests and LevelShots share, whatever host runs the frames:
+/// standing the tractor at a trailer's drawbar, coupling the flatbed "Ut01" loaded with six straw bales the way a
+/// haulage turn loads it, and setting the train down elsewhere.
 /// </summary>
 internal static class FarmScript
 {
     /// <summary>Stands the tractor in line with a trailer, its hitch <paramref name="gap"/> beyond the coupling point, at rest.</summary>
-    public static void PlaceBehind(CarProperties row, float gap)
+    public static void PlaceBehind(CarProperties row, float gap) =>
+        PlaceBehind(SceneObject.FindWithCloneFallback(row.utanfuto)!, row.utanfuto_join, gap);
+
+    /// <summary>Stands the tractor in line with <paramref name="trailer"/>, its hitch <paramref name="gap"/> beyond the point <paramref name="joinPoint"/>.</summary>
+    public static void PlaceBehind(SceneObject trailer, string joinPoint, float gap)
     {
         var car = CarControll.Instance!;
-        var trailer = SceneObject.FindWithCloneFallback(row.utanfuto)!.Transform;
-        var point = GameMain.FindDescendant(trailer, row.utanfuto_join)!.Position;
+        var t = trailer.Transform;
+        var point = GameMain.FindDescendant(t, joinPoint)!.Position;
         var hitch = GameMain.FindDescendant(car.Transform, "TrJoin")!;
         var hitchLocal = car.Transform.InverseTransformPoint(hitch.Position);
-        var forward = Vector3.Normalize(new Vector3(trailer.Forward.X, 0, trailer.Forward.Z));
+        var forward = Vector3.Normalize(new Vector3(t.Forward.X, 0, t.Forward.Z));
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
         var pos = point + forward * gap - Vector3.Transform(new Vector3(hitchLocal.X, 0, hitchLocal.Z), rot);
         pos.Y = point.Y - hitchLocal.Y + 0.02f;
-        car.Transform.SetPositionAndRotation(pos, rot);
-        var body = car.GetComponent<Rigidbody>()!;
+        Teleport(car.SceneObject, pos, rot);
+    }
+
+    /// <summary>
+    /// Moves the tractor, <paramref name="coupled"/> hanging on it and the load (every piece tagged as cargo) together,
+    /// keeping each where it is on the train.
+    /// </summary>
+    public static void MoveTrain(SceneObject? coupled, Vector3 position, Quaternion rotation)
+    {
+        var car = CarControll.Instance!.Transform;
+        Matrix4x4.Invert(car.LocalToWorldMatrix, out var toCar);
+        var riders = new List<(SceneObject Obj, Matrix4x4 InCar)>();
+        if (coupled is not null) riders.Add((coupled, coupled.Transform.LocalToWorldMatrix * toCar));
+        foreach (var piece in SceneObject.FindAllWithTag(LevelDescriptor.CargoTag))
+            riders.Add((piece, piece.Transform.LocalToWorldMatrix * toCar));
+        Teleport(car.SceneObject, position, rotation);
+        foreach (var (obj, inCar) in riders)
+        {
+            Matrix4x4.Decompose(inCar * car.LocalToWorldMatrix, out _, out var r, out var p);
+            Teleport(obj, p, r);
+        }
+    }
+
+    /// <summary>Puts an object somewhere at rest; a body is woken so the next step sees it there.</summary>
+    public static void Teleport(SceneObject obj, Vector3 position, Quaternion rotation)
+    {
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        var body = obj.GetComponent<Rigidbody>();
+        if (body is null) return;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
+        body.WakeUp();
     }
 
     /// <summary>

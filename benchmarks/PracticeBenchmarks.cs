@@ -42,7 +42,7 @@ internal static class PracticeBenchmarks
 
         // Hooking up: the hitch in the coupling zone of the bale wagon, the camera above.
         var wagon = game.utPropList.Single(r => r.utanfuto == "Ut03");
-        PlaceBehind(wagon, 1.7f);
+        FarmScript.PlaceBehind(wagon, 1.7f);
         Frames(host, 150);
         if (shots is not null) Shot(host, Path.Combine(shots, "practice-coupling-above.png"));
 
@@ -54,7 +54,7 @@ internal static class PracticeBenchmarks
         level.AddScenario("FarmCentre", "Barn", "Ut01", "rectstrawbale", 1, 6, "", "", "");
         level.currentScenario = 0;
         level.Scenarios[0].Szallitmany = SceneObject.Instantiate(Resources.LoadTemplate("prefabs/rectstrawbale")!, new Vector3(0, -40, 0), Quaternion.Identity);
-        PlaceBehind(flatbed, 0.3f);
+        FarmScript.PlaceBehind(flatbed, 0.3f);
         Until(host, () => game.bCargoJoined, 120);
         host.Engine.Input.SetAxis("Vertical", 0.45f);
         Frames(host, 240);
@@ -100,24 +100,6 @@ internal static class PracticeBenchmarks
             Console.WriteLine($"  probe without {what,-24} median {Sample(host, () => { }).Median:0.00} ms");
         }
         camera.CullingMask = all;
-    }
-
-    /// <summary>Stands the tractor in line with a trailer, its hitch <paramref name="gap"/> beyond the coupling point.</summary>
-    private static void PlaceBehind(CarProperties row, float gap)
-    {
-        var car = CarControll.Instance!;
-        var trailer = SceneObject.FindWithCloneFallback(row.utanfuto)!.Transform;
-        var point = GameMain.FindDescendant(trailer, row.utanfuto_join)!.Position;
-        var hitch = GameMain.FindDescendant(car.Transform, "TrJoin")!;
-        var hitchLocal = car.Transform.InverseTransformPoint(hitch.Position);
-        var forward = Vector3.Normalize(new Vector3(trailer.Forward.X, 0, trailer.Forward.Z));
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
-        var pos = point + forward * gap - Vector3.Transform(new Vector3(hitchLocal.X, 0, hitchLocal.Z), rot);
-        pos.Y = point.Y - hitchLocal.Y + 0.02f;
-        car.Transform.SetPositionAndRotation(pos, rot);
-        var body = car.GetComponent<Rigidbody>()!;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
     }
 
     private static void Frames(WindowHost host, int count)

@@ -75,8 +75,8 @@ internal static class SoakBenchmarks
                 catch (LevelBotException ex)
                 {
                     failures++;
+                    // The practice run below starts from inside the unfinished level, as a player leaving it would.
                     Console.WriteLine($"  {Clock() - start,7:0} s  level {level + 1} not finished: {ex.Message.Split('\n')[0]}");
-                    game.StartRun(RunRequest.Practice(0));
                 }
                 bot.Journal.Clear();
 

@@ -5,6 +5,7 @@
 //   xvfb-run -s "-screen 0 1280x720x24" dotnet run --project tools/LevelShots -- <output folder>
 using System.Numerics;
 using Glenhaul;
+using Glenhaul.Benchmarks;
 using Glenhaul.Platform;
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
@@ -28,12 +29,12 @@ try
 
     var scenario = game.LevelHaulage[0].CurrentScenario!;
     var row = game.utPropList.Single(r => r.utanfuto == scenario.sPotkocsi);
-    StandHitchAtDrawbar(scenario.potkocsi!, row);
+    FarmScript.PlaceBehind(scenario.potkocsi!, row.utanfuto_join, 0.3f);
     RunUntil(() => game.bCargoJoined);
     Frames(90);
 
     var target = SceneObject.Find(scenario.sEndLoc)!.Transform;
-    MoveTrain(row, target.Position + Vector3.UnitY * 0.35f, target.Rotation);
+    FarmScript.MoveTrain(SceneObject.Find(row.JoinedCar + Template.CloneSuffix), target.Position + Vector3.UnitY * 0.35f, target.Rotation);
     RunUntil(() => game.TargetFinished);
     Frames(60);
     RunUntil(() => level.cAlpha1 > 0.85f);
@@ -63,42 +64,4 @@ void Shot(string name)
     host.Screenshot(file);
     Frames(2);
     Console.WriteLine(file);
-}
-
-// The tractor square to the trailer, its hitch 0.3 m beyond the drawbar's coupling point, at rest.
-static void StandHitchAtDrawbar(SceneObject trailer, CarProperties row)
-{
-    var car = CarControll.Instance!;
-    var point = GameMain.FindDescendant(trailer.Transform, row.utanfuto_join)!.Position;
-    var forward = Vector3.Normalize(new Vector3(trailer.Transform.Forward.X, 0, trailer.Transform.Forward.Z));
-    var hitchLocal = car.Transform.InverseTransformPoint(GameMain.FindDescendant(car.Transform, "TrJoin")!.Position);
-    var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
-    var pos = point + forward * 0.3f - Vector3.Transform(new Vector3(hitchLocal.X, 0, hitchLocal.Z), rot);
-    pos.Y = point.Y - hitchLocal.Y + 0.02f;
-    Teleport(car.SceneObject, pos, rot);
-}
-
-// The tractor, its coupled trailer and the load on it, moved together.
-static void MoveTrain(CarProperties row, Vector3 position, Quaternion rotation)
-{
-    var car = CarControll.Instance!.Transform;
-    Matrix4x4.Invert(car.LocalToWorldMatrix, out var toCar);
-    var riders = new List<(SceneObject Obj, Matrix4x4 InCar)>();
-    if (SceneObject.Find(row.JoinedCar + Template.CloneSuffix) is { } coupled) riders.Add((coupled, coupled.Transform.LocalToWorldMatrix * toCar));
-    foreach (var piece in SceneObject.FindAllWithTag(LevelDescriptor.CargoTag)) riders.Add((piece, piece.Transform.LocalToWorldMatrix * toCar));
-    Teleport(car.SceneObject, position, rotation);
-    foreach (var (obj, inCar) in riders)
-    {
-        Matrix4x4.Decompose(inCar * car.LocalToWorldMatrix, out _, out var r, out var p);
-        Teleport(obj, p, r);
-    }
-}
-
-static void Teleport(SceneObject obj, Vector3 position, Quaternion rotation)
-{
-    obj.Transform.SetPositionAndRotation(position, rotation);
-    if (obj.GetComponent<Rigidbody>() is not { } body) return;
-    body.Velocity = Vector3.Zero;
-    body.AngularVelocity = Vector3.Zero;
-    body.WakeUp();
 }

@@ -40,8 +40,22 @@ public class LevelSelectorButton : Component
             _ => null,
         };
         if (bEnabled && mstarnum is < 0 or > 3) return;
-        foreach (var look in new[] { BgLocked, BgLockedSel, Bg0, Bg0Sel, Bg01, Bg01Sel, Bg02, Bg02Sel, Bg03, Bg03Sel })
-            if (look) look!.SetActive(ReferenceEquals(look, show));
+        // Every GUI pass of thirty buttons: one by one, no array a frame.
+        ShowIf(BgLocked, show);
+        ShowIf(BgLockedSel, show);
+        ShowIf(Bg0, show);
+        ShowIf(Bg0Sel, show);
+        ShowIf(Bg01, show);
+        ShowIf(Bg01Sel, show);
+        ShowIf(Bg02, show);
+        ShowIf(Bg02Sel, show);
+        ShowIf(Bg03, show);
+        ShowIf(Bg03Sel, show);
+    }
+
+    private static void ShowIf(SceneObject? look, SceneObject? shown)
+    {
+        if (look) look!.SetActive(ReferenceEquals(look, shown));
     }
 
     public void initButton(GameMain game, SceneObject parent)

@@ -95,7 +95,10 @@ public class ModeSelectorHelper : Component
 
     private void ShowModeButtons(bool show)
     {
-        foreach (var o in new[] { HaulageButton, PracticeButton, practiceLabel, Haulagelabel }) SetActive(o, show);
+        SetActive(HaulageButton, show);
+        SetActive(PracticeButton, show);
+        SetActive(practiceLabel, show);
+        SetActive(Haulagelabel, show);
     }
 
     private static void SetActive(SceneObject? obj, bool active)

@@ -16,11 +16,19 @@ public class UnlimitedFuelHelper : Component
     /// <summary>The normal offer.</summary>
     public void CloseOpsWindow() => ShowVariant(ops: false);
 
+    // The mode selector asks for a variant every GUI pass: field by field, no array a frame.
     private void ShowVariant(bool ops)
     {
-        foreach (var o in new[] { labelOps, MessageOps, BuyCoins })
-            if (o) o!.SetActive(ops);
-        foreach (var o in new[] { labelNormal, MessageNormal, Buy })
-            if (o) o!.SetActive(!ops);
+        SetActive(labelOps, ops);
+        SetActive(MessageOps, ops);
+        SetActive(BuyCoins, ops);
+        SetActive(labelNormal, !ops);
+        SetActive(MessageNormal, !ops);
+        SetActive(Buy, !ops);
+    }
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj) obj!.SetActive(active);
     }
 }

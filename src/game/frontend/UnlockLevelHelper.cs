@@ -15,9 +15,14 @@ public class UnlockLevelHelper : Component
 
     private void ShowVariant(bool ops)
     {
-        foreach (var o in new[] { MessageOps, BuyCoins })
-            if (o) o!.SetActive(ops);
-        foreach (var o in new[] { MessageNormal, Buy })
-            if (o) o!.SetActive(!ops);
+        SetActive(MessageOps, ops);
+        SetActive(BuyCoins, ops);
+        SetActive(MessageNormal, !ops);
+        SetActive(Buy, !ops);
+    }
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj) obj!.SetActive(active);
     }
 }

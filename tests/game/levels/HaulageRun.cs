@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glenhaul.Benchmarks;
 using Glenhaul.Platform;
 
 namespace Glenhaul.Tests;
@@ -70,14 +71,7 @@ public sealed class HaulageRun : IDisposable
     public void Couple()
     {
         var trailer = Scenario.potkocsi ?? throw new InvalidOperationException("The scenario has no trailer standing.");
-        var point = GameMain.FindDescendant(trailer.Transform, Row.utanfuto_join)!.Position;
-        var forward = Vector3.Normalize(new Vector3(trailer.Transform.Forward.X, 0, trailer.Transform.Forward.Z));
-        var hitch = GameMain.FindDescendant(Car.Transform, "TrJoin")!;
-        var hitchLocal = Car.Transform.InverseTransformPoint(hitch.Position);
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
-        var pos = point + forward * 0.3f - Vector3.Transform(new Vector3(hitchLocal.X, 0, hitchLocal.Z), rot);
-        pos.Y = point.Y - hitchLocal.Y + 0.02f;
-        Teleport(Car.SceneObject, pos, rot);
+        FarmScript.PlaceBehind(trailer, Row.utanfuto_join, 0.3f);
         Host.RunUntil(() => Game.bCargoJoined, 120, "the trailer to couple");
         Host.RunSeconds(1.5f);
     }
@@ -93,21 +87,7 @@ public sealed class HaulageRun : IDisposable
     }
 
     /// <summary>Moves the tractor, whatever hangs on it and the load on that together, keeping each where it is on the train.</summary>
-    public void MoveTrain(Vector3 position, Quaternion rotation)
-    {
-        var car = Car.Transform;
-        Matrix4x4.Invert(car.LocalToWorldMatrix, out var toCar);
-        var riders = new List<(SceneObject Obj, Matrix4x4 InCar)>();
-        if (Coupled is { } coupled) riders.Add((coupled, coupled.Transform.LocalToWorldMatrix * toCar));
-        foreach (var piece in SceneObject.FindAllWithTag(LevelDescriptor.CargoTag))
-            riders.Add((piece, piece.Transform.LocalToWorldMatrix * toCar));
-        Teleport(Car.SceneObject, position, rotation);
-        foreach (var (obj, inCar) in riders)
-        {
-            Matrix4x4.Decompose(inCar * Car.Transform.LocalToWorldMatrix, out _, out var r, out var p);
-            Teleport(obj, p, r);
-        }
-    }
+    public void MoveTrain(Vector3 position, Quaternion rotation) => FarmScript.MoveTrain(Coupled, position, rotation);
 
     public void Uncouple()
     {
@@ -133,15 +113,7 @@ public sealed class HaulageRun : IDisposable
         else Host.RunFrames(3);
     }
 
-    public static void Teleport(SceneObject obj, Vector3 position, Quaternion rotation)
-    {
-        obj.Transform.SetPositionAndRotation(position, rotation);
-        var body = obj.GetComponent<Rigidbody>();
-        if (body is null) return;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.WakeUp();
-    }
+    public static void Teleport(SceneObject obj, Vector3 position, Quaternion rotation) => FarmScript.Teleport(obj, position, rotation);
 
     public void Dispose()
     {
