@@ -135,6 +135,7 @@ public partial class GuiMain
         var g = Game;
         if (g is null || !g.bMainMenu) return;
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadB)) return;
+        if (BackKeyTakenByPopup()) return;
         if (g.GameState == GameMain.StateMainMenu)
         {
             TSLogger.CloseLog();
@@ -142,5 +143,13 @@ public partial class GuiMain
         }
         // The screen's own back, so whatever it closes on the way out is closed by the key too.
         else Button_Back();
+    }
+
+    /// <summary>An open popup or sub-page closes first; the screen goes back only when none is open.</summary>
+    private static bool BackKeyTakenByPopup()
+    {
+        foreach (var h in SceneObject.FindAllOfType<IBackKeyHandler>())
+            if (h.HandleBackKey()) return true;
+        return false;
     }
 }

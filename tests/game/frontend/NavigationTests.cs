@@ -98,6 +98,36 @@ public class NavigationTests
         Assert.True(s.Host.Engine.QuitRequested);
     }
 
+    /// <summary>A popup of a screen that the back key closes first.</summary>
+    private sealed class Popup : Component, IBackKeyHandler
+    {
+        public bool Open = true;
+
+        public bool HandleBackKey()
+        {
+            if (!Open) return false;
+            Open = false;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_open_popup_before_the_screen_goes_back()
+    {
+        var (s, folder, gui) = Menus();
+        using var _ = folder;
+        using var __ = s;
+        gui.PushState(Options);
+        var popup = new SceneObject("Popup").AddComponent<Popup>();
+        s.Host.PressBack();
+        s.Host.RunFrame();
+        Assert.False(popup.Open);
+        Assert.Equal(Options, s.Game.GameState);
+        s.Host.PressBack();
+        s.Host.RunFrame();
+        Assert.Equal(Menu, s.Game.GameState);
+    }
+
     [Fact]
     public void During_a_level_the_back_key_leaves_the_screen_stack_alone()
     {
