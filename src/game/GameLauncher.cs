@@ -27,26 +27,31 @@ public static class GameLauncher
 
     /// <summary>
     /// A recording of a session that starts with <paramref name="run"/>: named "haulage-NN" or "practice", its header
-    /// the edition and the run (mode, level 1-30, tractor) the launcher starts.
+    /// the edition and the run (mode, level 1-30, tractor) the launcher starts; a session that starts in the first
+    /// screens (no run) is named "menus".
     /// </summary>
-    public static InputRecording Recording(RunRequest run)
+    public static InputRecording Recording(RunRequest? run)
     {
         var inv = CultureInfo.InvariantCulture;
-        bool haulage = run.Mode == GameMain.ModeHaulage;
+        var edition = new KeyValuePair<string, string>("game.edition", PaidVersionMarker.BuildIsPaid ? "paid" : "free");
+        if (run is not { } r) return new InputRecording("menus", new[] { edition, new KeyValuePair<string, string>("game.mode", "menus") });
+        bool haulage = r.Mode == GameMain.ModeHaulage;
         var header = new List<KeyValuePair<string, string>>
         {
-            new("game.edition", PaidVersionMarker.BuildIsPaid ? "paid" : "free"),
+            edition,
             new("game.mode", haulage ? "haulage" : "practice"),
-            new("game.level", haulage ? (run.HaulageLevel + 1).ToString(inv) : "0"),
-            new("game.car", run.Car.ToString(inv)),
+            new("game.level", haulage ? (r.HaulageLevel + 1).ToString(inv) : "0"),
+            new("game.car", r.Car.ToString(inv)),
         };
-        return new InputRecording(haulage ? "haulage-" + (run.HaulageLevel + 1).ToString("00", inv) : "practice", header);
+        return new InputRecording(haulage ? "haulage-" + (r.HaulageLevel + 1).ToString("00", inv) : "practice", header);
     }
 
     /// <summary>
-    /// Opens the game's window and runs until it is closed or the game quits. Until the menus exist the command line
-    /// picks the first run: <c>--practice</c> (the default) or <c>--level N</c>; <c>--record</c> also records the
-    /// session's input (see <see cref="Recording"/>).
+    /// Opens the game's window and runs until it is closed or the game quits. The window opens at the player's stored
+    /// size, with anti-aliasing when the stored quality asks for it (<see cref="VideoSettings"/>). With no run on the
+    /// command line the game opens its first screens (the policy once, then the main menu); <c>--practice</c> or
+    /// <c>--level N</c> start that run at once instead, for development; <c>--record</c> also records the session's
+    /// input (see <see cref="Recording"/>).
     /// </summary>
     public static int Run(string[] args)
     {
@@ -56,8 +61,11 @@ public static class GameLauncher
             Console.Error.WriteLine(error + " Add --record to record the input.");
             return 2;
         }
-        RunLauncher.FirstRun = first;
-        using var host = new WindowHost(Options(record: record ? Recording(first) : null));
+        if (first is { } run) RunLauncher.FirstRun = run;
+        StartScreen.OpensFirstScreens = first is null;
+        var options = Options(record: record ? Recording(first) : null);
+        var video = VideoSettings.Read(SettingsStore.ReadOnly(options.DataFolder ?? PersistentData.DefaultFolder(options.ApplicationName)));
+        using var host = new WindowHost(options with { ScreenWidth = video.Width, ScreenHeight = video.Height }, antialias: video.Quality.AntiAliasing());
         host.Start();
         host.Run();
         return 0;

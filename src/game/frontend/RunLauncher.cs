@@ -3,20 +3,23 @@ using Glenhaul.Platform;
 namespace Glenhaul;
 
 /// <summary>
-/// Until the menus exist, the game starts straight into a run through the controller's one way of starting runs:
-/// practice with the first tractor, or the haulage level the command line names (<c>--level N</c>). When a finished
-/// level has sent the game back to the level list, it starts the level the list has selected (the next one, after
-/// two stars or more), as a player choosing it would. While a run lasts, C (or the gamepad's Y) uncouples through the
-/// same operation the connect button sends, R (or Select) starts the run again, and Escape quits.
+/// The developer's way into a run: with <c>--level N</c> or <c>--practice</c> on the command line the game skips its
+/// first screens and starts that run through the controller's one way of starting runs. While any run lasts, C (or the
+/// gamepad's Y) uncouples through the same operation the connect button sends, R (or Select) starts the run again, and
+/// Escape quits.
 /// </summary>
 public sealed class RunLauncher : Component
 {
-    /// <summary>The run the game starts with; set from the command line before the first scene loads.</summary>
+    /// <summary>
+    /// The run the launcher starts, set from the command line before the first scene loads: practice with the first
+    /// tractor unless it names a level. No run starts when the program opens its first screens instead
+    /// (<see cref="StartScreen.OpensFirstScreens"/>).
+    /// </summary>
     public static RunRequest FirstRun { get; set; } = RunRequest.Practice(0);
 
     /// <summary>
     /// The headless host leaves the game in its menu state unless a test asks for the launcher, so tests of the menus
-    /// and saves see the game as the player would find it without this stand-in.
+    /// and saves see the game as the player would find it.
     /// </summary>
     public bool startInHeadless;
 
@@ -34,15 +37,10 @@ public sealed class RunLauncher : Component
             // Wait for the game data and the progress file, as the menus would; a run already going is left alone.
             if (!game!.bGameStart) return;
             requested = true;
-            if (game.GameState != GameMain.StateInGame) game.StartRun(FirstRun);
+            if (!StartScreen.OpensFirstScreens && game.GameState != GameMain.StateInGame) game.StartRun(FirstRun);
             return;
         }
-        if (game!.bMainMenu && game.GameState == GameMain.StateLevelSelector)
-        {
-            StartSelectedLevel(game);
-            return;
-        }
-        if (!game.bLevelLoaded) return;
+        if (!game!.bLevelLoaded) return;
 
         if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadY))
             game.SceneObject.SendMessage("UnJoinCargo", SendMessageOptions.DontRequireReceiver);
@@ -55,21 +53,13 @@ public sealed class RunLauncher : Component
         if (Input.GetKeyDown(Key.Escape)) Application.Quit();
     }
 
-    /// <summary>The level list's choice: the first selected level that is unlocked, else the one just played.</summary>
-    private static void StartSelectedLevel(GameMain game)
-    {
-        int level = game.LevelHaulage.FindIndex(l => l.bSelected && l.bUnlocked);
-        if (level < 0) level = game.CurrentHaulageLevel;
-        game.StartRun(RunRequest.Haulage(level, game.SelectedCar));
-    }
-
     /// <summary>
-    /// The command line of the game: <c>--practice</c> (the default) or <c>--level N</c> (1 to 30). Anything else is
-    /// refused with a message naming it.
+    /// The command line of the game: nothing (the first screens), <c>--practice</c> or <c>--level N</c> (1 to 30).
+    /// Anything else is refused with a message naming it.
     /// </summary>
-    public static bool TryParse(string[] args, out RunRequest run, out string? error)
+    public static bool TryParse(string[] args, out RunRequest? run, out string? error)
     {
-        run = RunRequest.Practice(0);
+        run = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {

@@ -48,6 +48,7 @@ public sealed class Engine : IDisposable
         Builder = new SceneBuilder(this);
         ButtonOperations = new ButtonOperations(this);
         WebBrowser = options.WebBrowser ?? (options.Headless ? new RecordingWebBrowser(Log) : new SystemWebBrowser(Log));
+        Window = options.Window ?? new HeadlessWindow();
         using (MakeCurrent())
         {
             Scenes = new SceneRegistry(this);
@@ -68,6 +69,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Where web pages open: the desktop's browser in a window, nowhere (but remembered) headless.</summary>
     public IWebBrowser WebBrowser { get; }
+
+    /// <summary>The window's video settings (fullscreen, size, vertical sync); without a window the calls are only remembered.</summary>
+    public IWindowControl Window { get; }
 
     /// <summary>The buttons' operations on their way to their targets (recorders listen, replays send).</summary>
     public ButtonOperations ButtonOperations { get; }

@@ -40,6 +40,9 @@ public sealed record EngineOptions
 
     public int ScreenHeight { get; init; } = 720;
 
+    /// <summary>The window's video settings; the window host sets its own, any other host ignores them (<see cref="HeadlessWindow"/>).</summary>
+    public IWindowControl? Window { get; init; }
+
     /// <summary>Where web pages open; by default the desktop's browser, or none in the headless host.</summary>
     public IWebBrowser? WebBrowser { get; init; }
 

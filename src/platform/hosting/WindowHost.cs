@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
             SimulationOnly = false,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
+            Window = new RaylibWindowControl(),
             Configure = e =>
             {
                 PlatformSetup.Install(e);

@@ -29,7 +29,8 @@ internal sealed class DrawList
 
     public IReadOnlyList<Group> Groups => used;
 
-    public void Begin(Camera cam)
+    /// <param name="distanceScale">The share of the camera's draw distances drawn (<see cref="RenderSystem.DrawDistanceScale"/>).</param>
+    public void Begin(Camera cam, float distanceScale = 1f)
     {
         foreach (var g in used)
         {
@@ -43,7 +44,7 @@ internal sealed class DrawList
         frustum = cam.Frustum;
         for (int i = 0; i < Layers.Count; i++)
         {
-            float d = cam.CullDistanceFor(i);
+            float d = cam.CullDistanceFor(i) * distanceScale;
             cullSquared[i] = d * d;
         }
         Considered = 0;

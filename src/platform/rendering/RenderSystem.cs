@@ -33,6 +33,19 @@ public sealed class RenderSystem : EngineSystem
 
     public RenderStats LastFrame { get; private set; }
 
+    private float drawDistanceScale = 1f;
+
+    /// <summary>
+    /// Every camera's draw distances (per layer and the far plane) and the fog, as a share of what the scene sets:
+    /// 1 draws them as authored, less draws less of the far world (fewer renderers and triangles) with the fog
+    /// pulled in by as much, so the nearer edge fades instead of cutting off. Kept between 0.1 and 1.
+    /// </summary>
+    public float DrawDistanceScale
+    {
+        get => drawDistanceScale;
+        set => drawDistanceScale = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
+    }
+
     /// <summary>The render system of an engine, added (with no window) on first use.</summary>
     public static RenderSystem Of(Engine engine) => engine.GetOrAddSystem<RenderSystem>();
 
@@ -100,7 +113,7 @@ public sealed class RenderSystem : EngineSystem
 
     private void DrawCamera(Camera camera, in Lighting lighting, ref RenderStats stats)
     {
-        drawList.Begin(camera);
+        drawList.Begin(camera, drawDistanceScale);
         foreach (var r in renderers)
             if (r.IsActiveAndEnabled) r.Collect(drawList);
         Backend.BeginCamera(camera, lighting);
@@ -141,7 +154,8 @@ public sealed class RenderSystem : EngineSystem
         if (sun is null) return Lighting.Default;
         var c = sun.Color;
         var lit = new Color(c.R * sun.Intensity, c.G * sun.Intensity, c.B * sun.Intensity);
-        return new Lighting(sun.Transform.Forward, lit, sun.AmbientColor, sun.Fog, sun.FogColor, sun.FogStart, sun.FogEnd);
+        float k = drawDistanceScale;
+        return new Lighting(sun.Transform.Forward, lit, sun.AmbientColor, sun.Fog, sun.FogColor, sun.FogStart * k, sun.FogEnd * k);
     }
 
     private void SortCameras()

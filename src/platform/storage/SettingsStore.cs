@@ -17,17 +17,26 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string file;
     private readonly EngineLog log;
+    private readonly bool readOnly;
     private bool dirty;
 
     /// <summary>Set when the file could be neither read nor kept aside: saving over it would lose it.</summary>
     private string? keepOffDisk;
 
-    internal SettingsStore(string folder, EngineLog log)
+    internal SettingsStore(string folder, EngineLog log, bool readOnly = false)
     {
         file = Path.Combine(folder, FileName);
         this.log = log;
+        this.readOnly = readOnly;
         Load();
     }
+
+    /// <summary>
+    /// The settings of a data folder as they stand on disk, for a look before any engine runs (the window's size at
+    /// start-up). It never writes and moves nothing: a damaged or unreadable file reads as empty, and the engine's own
+    /// store reports it when it starts.
+    /// </summary>
+    public static SettingsStore ReadOnly(string folder) => new(folder, new EngineLog(), readOnly: true);
 
     public string FilePath => file;
 
@@ -65,7 +74,7 @@ public sealed class SettingsStore
     /// <summary>Writes the settings to disk (atomically) if anything changed since the last save.</summary>
     public void Save()
     {
-        if (!dirty && File.Exists(file)) return;
+        if (readOnly || (!dirty && File.Exists(file))) return;
         if (keepOffDisk is not null)
         {
             log.Error($"Could not save settings to {file}: {keepOffDisk}");
@@ -132,6 +141,7 @@ public sealed class SettingsStore
             problem = $"cannot be read ({ex.Message})";
         }
         values.Clear();
+        if (readOnly) return;
         dirty = true;
         var kept = DamagedFile.TryKeep(file, file + ".damaged", out var failure);
         if (kept is not null)
