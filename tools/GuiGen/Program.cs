@@ -16,7 +16,9 @@ foreach (var (name, template) in MilestoneWindows.All())
 foreach (var (name, scene) in GuiScenes.All())
     JsonFile.Write(Path.Combine(content, "scenes", name + ".json"), scene);
 JsonFile.Write(Path.Combine(content, "scenes", "MainMenu.json"), MenuScene.Build());
+JsonFile.Write(Path.Combine(content, "scenes", PolicyScene.Name + ".json"), PolicyScene.Build());
 WavFile.WriteMono16(Path.Combine(content, "sounds", "level_over.wav"), LevelSounds.Fanfare(), LevelSounds.Rate);
 WavFile.WriteMono16(Path.Combine(content, "sounds", "level_coins.wav"), LevelSounds.Coins(), LevelSounds.Rate);
+MenuSounds.WriteAll(content);
 Console.WriteLine($"Wrote the in-game GUI into {content}");
 return 0;

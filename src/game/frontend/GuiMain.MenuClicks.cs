@@ -33,6 +33,7 @@ public partial class GuiMain
     public void Button_Back()
     {
         OfferInterstitial();
+        if (Game is { } g) g.bOptionsOpened = false;
         BackState();
     }
 

@@ -83,11 +83,12 @@ public partial class GuiMain
         return true;
     }
 
-    /// <summary>A menu screen's per-frame work: the coin balance, and the selectors' mode labels and choice.</summary>
+    /// <summary>A menu screen's per-frame work: the coin balance, the selectors' mode labels and choice, the options sync.</summary>
     private static void MenuStatePass(GameMain g)
     {
         if (ShowsCoins(g.GameState)) RefreshCoinLabel(g);
         if (g.GameState == GameMain.StateModeSelector) ModeSelectorPass(g);
+        else if (g.GameState == GameMain.StateOptions) Instance?.OptionsPass(g);
         else if (g.GameState == GameMain.StateLevelSelector)
         {
             var label = g.MH?.LevelSelector?.GetComponent<LevelSelectorHelper>()?.Lower_messageLabel;
@@ -127,7 +128,8 @@ public partial class GuiMain
     }
 
     /// <summary>
-    /// The back key while the menus show (after every frame update): the main menu quits, any other screen goes back.
+    /// The back key while the menus show (after every frame update): the main menu asks whether to quit, any other
+    /// screen goes back.
     /// During a level the in-level screens own the key.
     /// </summary>
     private void BackKeyStep()
@@ -136,11 +138,8 @@ public partial class GuiMain
         if (g is null || !g.bMainMenu) return;
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadB)) return;
         if (BackKeyTakenByPopup()) return;
-        if (g.GameState == GameMain.StateMainMenu)
-        {
-            TSLogger.CloseLog();
-            Application.Quit();
-        }
+        // The main menu asks before the game quits.
+        if (g.GameState == GameMain.StateMainMenu) QuitConfirmation.AskOrQuit();
         // The screen's own back, so whatever it closes on the way out is closed by the key too.
         else Button_Back();
     }

@@ -78,7 +78,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void The_back_key_goes_back_a_screen_and_in_the_main_menu_quits()
+    public void The_back_key_goes_back_a_screen_and_in_the_main_menu_asks_before_it_quits()
     {
         var (s, folder, gui) = Menus();
         using var _ = folder;
@@ -94,6 +94,11 @@ public class NavigationTests
         Assert.Equal(Menu, s.Game.GameState);
         Assert.False(s.Host.Engine.QuitRequested);
         s.Host.PressBack();
+        s.Host.RunFrame();
+        var confirmation = SceneObject.FindOfType<QuitConfirmation>()!;
+        Assert.True(confirmation.IsOpen, "the back key in the main menu opens the quit confirmation");
+        Assert.False(s.Host.Engine.QuitRequested);
+        confirmation.QuitYes();
         s.Host.RunFrame();
         Assert.True(s.Host.Engine.QuitRequested);
     }
@@ -169,6 +174,8 @@ public class NavigationTests
         var (s, folder, _) = Menus();
         using var __ = folder;
         using var ___ = s;
+        // The test's own label is the one named "CoinNum": the panels' labels of that name step aside.
+        foreach (var own in SceneObject.FindAllOfType<Label>().Where(l => l.SceneObject.Name == "CoinNum")) own.SceneObject.SetActive(false);
         var label = new SceneObject("CoinNum").AddComponent<Label>();
         label.Text = "old";
         s.Game.CoinNum = 400000;

@@ -4,8 +4,60 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 
 namespace Glenhaul.Tools.GuiGen.Menu;
 
-/// <summary>The credits: the names scrolling up in an endless loop.</summary>
+/// <summary>
+/// The credits: the team and the libraries the game is built with, with their licences, rising 10 units a second
+/// from the middle of the screen and starting again once risen 1000 units; a header and the back button stay over it.
+/// </summary>
 internal static class CreditsPanel
 {
-    public static JsonObject Build() => Entry("Credits", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)));
+    public const string Path = MenuScene.UiPath + "/Credits";
+
+    private const float LineHeight = 42;
+
+    /// <summary>The grid's top starts this far below the top of the screen, so the first lines show at once.</summary>
+    private const float StartY = 170;
+
+    /// <summary>Headings ("#" first) and lines, top to bottom.</summary>
+    private static readonly string[] Lines =
+    {
+        "#GLENHAUL",
+        "A farm haulage game",
+        "",
+        "#THE GLENHAUL TEAM",
+        "Design and programming: the Glenhaul team",
+        "The farm, tractors and trailers: the Glenhaul team",
+        "Music and sounds: the Glenhaul team, made with our own generators",
+        "",
+        "#BUILT WITH",
+        ".NET - MIT License, (c) .NET Foundation and Contributors",
+        "raylib - zlib License, (c) Ramon Santamaria",
+        "Raylib-cs - zlib License, (c) the Raylib-cs contributors",
+        "Jitter2 - MIT License, (c) Thorben Linneweber and contributors",
+        "xunit - Apache License 2.0, (c) .NET Foundation",
+        "",
+        "#THANK YOU FOR PLAYING",
+    };
+
+    public static JsonObject Build()
+    {
+        var grid = new JsonArray();
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            bool heading = Lines[i].StartsWith('#');
+            string text = heading ? $"[F6D365]{Lines[i][1..]}[-]" : Lines[i];
+            grid.Add(Text($"Line{i:00}", "Top", 0, i * LineHeight, 1100, text, heading ? 34 : 26));
+        }
+        return Entry("Credits", layer: Ui, components: Arr(
+                Widget("Panel", "Stretch", 0, 0, 0, 0),
+                Comp("CreditListHelper", new JsonObject { ["grid"] = Path + "/Grid", ["scrollspeed"] = 10, ["maxy"] = 1000 })),
+            children: new JsonArray
+            {
+                Entry("Grid", layer: Ui, components: Arr(Widget("Panel", "Top", 0, StartY, 1100, Lines.Length * LineHeight)), children: grid),
+                // Over the rising lines: the header band and the back button's band.
+                Entry("Header", layer: Ui, components: Arr(Widget("Panel", "Top", 0, 0, 2560, 120, new JsonObject { ["Background"] = WindowColour })),
+                    children: new JsonArray { Text("Title", "Center", 0, 0, 800, "CREDITS", 52) }),
+                Entry("Footer", layer: Ui, components: Arr(Widget("Panel", "Bottom", 0, 0, 2560, 104, new JsonObject { ["Background"] = WindowColour })),
+                    children: new JsonArray { Button("BackButton", "Center", 0, 0, 240, 60, "BACK", "Player", "Button_Back") }),
+            });
+    }
 }

@@ -4,8 +4,116 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 
 namespace Glenhaul.Tools.GuiGen.Menu;
 
-/// <summary>The main menu panel: the game's title, play, garage, options, credits, coins and the links.</summary>
+/// <summary>
+/// The main menu panel: the game's title, the coin balance with its coin button to the shop, the main buttons (play,
+/// garage, options, credits, quit), the links to the studio's pages, the unlimited-fuel offer and the rewarded video;
+/// the offer's window, and the quit confirmation.
+/// </summary>
 internal static class MainMenuPanel
 {
-    public static JsonObject Build() => Entry("MainMenu", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)));
+    public const string Path = MenuScene.UiPath + "/MainMenu";
+
+    /// <summary>A coin's gold: the coin button is a gold disc.</summary>
+    private const string CoinGold = "#E8B83A";
+
+    /// <summary>The title's warm yellow, over the sky.</summary>
+    private const string TitleColour = "F6D365";
+
+    public static JsonObject Build() => Entry("MainMenu", layer: Ui, components: Arr(
+            Widget("Panel", "Stretch", 0, 0, 0, 0),
+            Comp("MainMenuPanelHelper", new JsonObject
+            {
+                ["UnlimitedLuelPanel"] = Path + "/UnlimitedFuelPanel",
+                ["MainPanel"] = Path + "/MainPanel",
+                ["UnlimitedFuelButton"] = Path + "/MainPanel/UnlimitedFuelButton",
+                ["uHelper"] = Path + "/UnlimitedFuelPanel",
+                ["VideoButton"] = Path + "/MainPanel/VideoButton",
+            }),
+            Comp("QuitConfirmation", new JsonObject { ["window"] = Path + "/QuitWindow" })),
+        children: new JsonArray
+        {
+            Text("Title", "Top", 0, 48, 1000, $"[{TitleColour}]GLENHAUL[-]", 128),
+            Text("Tagline", "Top", 0, 196, 800, "Farm haulage", 30),
+            CoinDisplay(),
+            MainPanel(),
+            UnlimitedFuelPanel(),
+            QuitWindow(),
+        });
+
+    /// <summary>The balance ("CoinNum", filled by the front end) beside a gold coin that opens the coin shop.</summary>
+    private static JsonObject CoinDisplay()
+    {
+        var coin = Button("CoinButton", "Left", 10, 0, 44, 44, "+", "Player", "MainBuyCoin", colour: CoinGold);
+        // Drawn as a disc: a full radial fill.
+        var look = (JsonObject)coin["components"]![0]!["fields"]!;
+        look["FillMode"] = "Radial";
+        look["FillAmount"] = 1;
+        return Entry("CoinDisplay", layer: Ui,
+            components: Arr(Widget("Panel", "TopRight", -24, 24, 270, 60, new JsonObject { ["Background"] = WindowColour })),
+            children: new JsonArray { coin, Text("CoinNum", "Right", -16, 0, 200, "0", 30, align: "Right") });
+    }
+
+    private static JsonObject MainPanel() => Entry("MainPanel", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)),
+        children: new JsonArray
+        {
+            Caption(Button("PlayButton", "Center", 0, -16, 380, 84, "PLAY", "Player", "Button_OnPlay"), 40),
+            Caption(Button("GarageButton", "Center", 0, 66, 320, 60, "GARAGE", "Player", "Button_OnGarage"), 26),
+            Caption(Button("OptionsButton", "Center", 0, 134, 320, 60, "OPTIONS", "Player", "Button_OnOptions"), 26),
+            Caption(Button("CreditsButton", "Center", 0, 202, 320, 60, "CREDITS", "Player", "Button_OnCredits"), 26),
+            Caption(Button("QuitButton", "Center", 0, 270, 320, 60, "QUIT", Path, "OpenQuitWindow"), 26),
+            // The studio's pages; the web site pays a bonus on the first visit of a run.
+            Button("MoreGamesButton", "BottomLeft", 24, -152, 240, 52, "OUR GAMES", "Player", "MoreGames"),
+            Button("SocialButton", "BottomLeft", 24, -88, 240, 52, "FOLLOW US", "Player", "FaceBookButton"),
+            Button("WebsiteButton", "BottomLeft", 24, -24, 240, 52, "WEB SITE +500", "Player", "OpenGamesPage"),
+            Button("VideoButton", "BottomRight", -24, -92, 280, 56, "FREE COINS (VIDEO)", "Player", "OpenRewardedVideo", active: false),
+            Button("UnlimitedFuelButton", "BottomRight", -24, -24, 280, 56, "UNLIMITED FUEL", Path, "UnlimitedFuelButtonPressed"),
+        });
+
+    /// <summary>The unlimited-fuel offer: its normal variant with a buy button, and the too-few-coins one with the way to the coin shop.</summary>
+    private static JsonObject UnlimitedFuelPanel()
+    {
+        var panel = Window("UnlimitedFuelPanel", 680, 380, "UNLIMITED FUEL", new JsonArray
+        {
+            Text("labelNormal", "Top", 0, 82, 600, "Never stop to refuel again!", 28),
+            Text("MessageNormal", "Top", 0, 132, 600, "Every tractor runs on a full tank for good, for 400.000 coins.", 24, wrap: true),
+            Text("labelOps", "Top", 0, 82, 600, "Not enough coins", 28),
+            Text("MessageOps", "Top", 0, 132, 600, "Unlimited fuel costs 400.000 coins. Earn them in the levels, or get more in the coin shop.", 24, wrap: true),
+            Button("Buy", "Bottom", -140, -32, 240, 60, "BUY", Path, "BuyUnlimitedFuel"),
+            Button("BuyCoins", "Bottom", -140, -32, 240, 60, "GET COINS", Path, "BuyCoins", active: false),
+            Button("Later", "Bottom", 140, -32, 240, 60, "LATER", Path, "LaterButtonPressed"),
+        }, components: Arr(Comp("UnlimitedFuelHelper", new JsonObject
+        {
+            ["labelOps"] = Path + "/UnlimitedFuelPanel/labelOps",
+            ["labelNormal"] = Path + "/UnlimitedFuelPanel/labelNormal",
+            ["MessageOps"] = Path + "/UnlimitedFuelPanel/MessageOps",
+            ["MessageNormal"] = Path + "/UnlimitedFuelPanel/MessageNormal",
+            ["Buy"] = Path + "/UnlimitedFuelPanel/Buy",
+            ["BuyCoins"] = Path + "/UnlimitedFuelPanel/BuyCoins",
+        })));
+        panel["active"] = false;
+        return panel;
+    }
+
+    /// <summary>"Quit Glenhaul?" over the dimmed menu, which it keeps the pointer from.</summary>
+    private static JsonObject QuitWindow()
+    {
+        var dialog = Window("QuitDialog", 520, 240, "Quit Glenhaul?", new JsonArray
+        {
+            Button("Yes", "Bottom", -120, -32, 200, 60, "YES", Path, "QuitYes"),
+            Button("No", "Bottom", 120, -32, 200, 60, "NO", Path, "QuitNo"),
+        });
+        var window = Entry("QuitWindow", layer: Ui,
+            components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["Background"] = "#00000099", ["Depth"] = 10 })),
+            children: new JsonArray { dialog });
+        window["active"] = false;
+        return window;
+    }
+
+    /// <summary>A button's caption at another size (the builder's is for small buttons).</summary>
+    internal static JsonObject Caption(JsonObject button, float size)
+    {
+        var caption = (JsonObject)button["children"]![0]!;
+        caption["components"]![0]!["fields"]!["FontSize"] = size;
+        return button;
+    }
 }

@@ -26,6 +26,8 @@ internal static class MenuScene
             Entry(UiPath, layer: Ui, components: Arr(Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 })), children: panels),
         };
         foreach (var o in GarageSet.Build()) objects.Add(o);
+        objects.Add(MenuSounds.MusicObject());
+        objects.Add(MenuSounds.ClickObject());
         return new JsonObject { ["objects"] = objects };
     }
 
