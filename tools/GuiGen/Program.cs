@@ -20,5 +20,6 @@ JsonFile.Write(Path.Combine(content, "scenes", PolicyScene.Name + ".json"), Poli
 WavFile.WriteMono16(Path.Combine(content, "sounds", "level_over.wav"), LevelSounds.Fanfare(), LevelSounds.Rate);
 WavFile.WriteMono16(Path.Combine(content, "sounds", "level_coins.wav"), LevelSounds.Coins(), LevelSounds.Rate);
 MenuSounds.WriteAll(content);
+CoinIcon.Write(content);
 Console.WriteLine($"Wrote the in-game GUI into {content}");
 return 0;

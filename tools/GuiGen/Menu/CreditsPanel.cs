@@ -6,7 +6,7 @@ namespace Glenhaul.Tools.GuiGen.Menu;
 
 /// <summary>
 /// The credits: the team and the libraries the game is built with, with their licences, rising 10 units a second
-/// from the middle of the screen and starting again once risen 1000 units; a header and the back button stay over it.
+/// through a window between the header and the back button, and starting again once risen 1000 units.
 /// </summary>
 internal static class CreditsPanel
 {
@@ -14,8 +14,11 @@ internal static class CreditsPanel
 
     private const float LineHeight = 42;
 
-    /// <summary>The grid's top starts this far below the top of the screen, so the first lines show at once.</summary>
-    private const float StartY = 170;
+    /// <summary>The grid's top starts this far below the top of its window, so the first lines show at once.</summary>
+    private const float StartY = 40;
+
+    /// <summary>The window the lines rise through, between the header and the back button's band.</summary>
+    private const float ViewTop = 120, ViewHeight = 496;
 
     /// <summary>Headings ("#" first) and lines, top to bottom.</summary>
     private static readonly string[] Lines =
@@ -49,11 +52,16 @@ internal static class CreditsPanel
         }
         return Entry("Credits", layer: Ui, components: Arr(
                 Widget("Panel", "Stretch", 0, 0, 0, 0),
-                Comp("CreditListHelper", new JsonObject { ["grid"] = Path + "/Grid", ["scrollspeed"] = 10, ["maxy"] = 1000 })),
+                Comp("CreditListHelper", new JsonObject { ["grid"] = Path + "/View/Grid", ["scrollspeed"] = 10, ["maxy"] = 1000 })),
             children: new JsonArray
             {
-                Entry("Grid", layer: Ui, components: Arr(Widget("Panel", "Top", 0, StartY, 1100, Lines.Length * LineHeight)), children: grid),
-                // Over the rising lines: the header band and the back button's band.
+                // A scroll area as tall as its content clips the lines to the window and scrolls nothing itself.
+                Entry("View", layer: Ui,
+                    components: Arr(Widget("ScrollArea", "Top", 0, ViewTop, 2560, ViewHeight, new JsonObject { ["ContentHeight"] = ViewHeight })),
+                    children: new JsonArray
+                    {
+                        Entry("Grid", layer: Ui, components: Arr(Widget("Panel", "Top", 0, StartY, 1100, Lines.Length * LineHeight)), children: grid),
+                    }),
                 Entry("Header", layer: Ui, components: Arr(Widget("Panel", "Top", 0, 0, 2560, 120, new JsonObject { ["Background"] = WindowColour })),
                     children: new JsonArray { Text("Title", "Center", 0, 0, 800, "CREDITS", 52) }),
                 Entry("Footer", layer: Ui, components: Arr(Widget("Panel", "Bottom", 0, 0, 2560, 104, new JsonObject { ["Background"] = WindowColour })),

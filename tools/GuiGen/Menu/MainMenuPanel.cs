@@ -13,8 +13,8 @@ internal static class MainMenuPanel
 {
     public const string Path = MenuScene.UiPath + "/MainMenu";
 
-    /// <summary>A coin's gold: the coin button is a gold disc.</summary>
-    private const string CoinGold = "#E8B83A";
+    /// <summary>The coin button's tint over its coin picture: a touch below white, so hovering lights it.</summary>
+    private const string CoinTint = "#E0E0E0";
 
     /// <summary>The title's warm yellow, over the sky.</summary>
     private const string TitleColour = "F6D365";
@@ -32,8 +32,10 @@ internal static class MainMenuPanel
             Comp("QuitConfirmation", new JsonObject { ["window"] = Path + "/QuitWindow" })),
         children: new JsonArray
         {
-            Text("Title", "Top", 0, 48, 1000, $"[{TitleColour}]GLENHAUL[-]", 128),
-            Text("Tagline", "Top", 0, 196, 800, "Farm haulage", 30),
+            // The title on a band of shade, so it stands out from any backdrop.
+            Entry("TitleBand", layer: Ui, components: Arr(Widget("Panel", "Top", 0, 0, 2560, 244, new JsonObject { ["Background"] = "#1C2A1EA0" }))),
+            Text("Title", "Top", 0, 40, 1000, $"[{TitleColour}]GLENHAUL[-]", 128),
+            Text("Tagline", "Top", 0, 190, 800, "FARM HAULAGE", 28),
             CoinDisplay(),
             MainPanel(),
             UnlimitedFuelPanel(),
@@ -43,11 +45,8 @@ internal static class MainMenuPanel
     /// <summary>The balance ("CoinNum", filled by the front end) beside a gold coin that opens the coin shop.</summary>
     private static JsonObject CoinDisplay()
     {
-        var coin = Button("CoinButton", "Left", 10, 0, 44, 44, "+", "Player", "MainBuyCoin", colour: CoinGold);
-        // Drawn as a disc: a full radial fill.
-        var look = (JsonObject)coin["components"]![0]!["fields"]!;
-        look["FillMode"] = "Radial";
-        look["FillAmount"] = 1;
+        var coin = Button("CoinButton", "Left", 8, 0, 48, 48, "+", "Player", "MainBuyCoin", colour: CoinTint);
+        coin["components"]![0]!["fields"]!["NormalTexture"] = CoinIcon.Resource;
         return Entry("CoinDisplay", layer: Ui,
             components: Arr(Widget("Panel", "TopRight", -24, 24, 270, 60, new JsonObject { ["Background"] = WindowColour })),
             children: new JsonArray { coin, Text("CoinNum", "Right", -16, 0, 200, "0", 30, align: "Right") });

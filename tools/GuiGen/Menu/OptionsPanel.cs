@@ -36,8 +36,10 @@ internal static class OptionsPanel
                 ["SfxSlider"] = Main + "/SfxSlider",
                 ["SensySlider"] = Main + "/SensySlider",
                 ["SensyLabel"] = Main + "/SensyLabel",
-                ["SensySpriteLeft"] = Main + "/TiltIndicator/SensySpriteLeft",
-                ["SensySpriteRight"] = Main + "/TiltIndicator/SensySpriteRight",
+                // The helper fills its "left" half for a positive steering value, which turns the wheels right (E on the
+                // keyboard): it is the bar right of the centre, so the indicator leans the way the tractor would turn.
+                ["SensySpriteLeft"] = Main + "/SensySlider/TiltIndicator/RightBar",
+                ["SensySpriteRight"] = Main + "/SensySlider/TiltIndicator/LeftBar",
                 ["SensySliderObj"] = Main + "/SensySlider",
             }),
             Comp("VideoOptionsHelper", new JsonObject
@@ -59,18 +61,18 @@ internal static class OptionsPanel
 
     private static JsonObject MainPage() => Page("MainPage", true, new JsonArray
     {
-        Caption("MusicLabel", 40, "MUSIC"),
-        SliderEntry("MusicSlider", 40),
-        Caption("SfxLabel", 104, "SOUND EFFECTS"),
-        SliderEntry("SfxSlider", 104),
-        CheckRow("HqRow", "HQ", "hqBackGround", 168, "HIGH QUALITY TERRAIN"),
-        CheckRow("AccelRow", "Accel", "AccelBackGround", 232, "TILT STEERING (Q / E)"),
-        Caption("SensyLabel", 296, "TILT SENSITIVITY"),
-        SliderEntry("SensySlider", 296),
-        TiltIndicator(344),
-        Button("VideoButton", "TopLeft", LabelX, 400, 240, 56, "VIDEO", Path, "OpenVideoPage"),
+        Caption("MusicLabel", 32, "MUSIC"),
+        SliderEntry("MusicSlider", 32),
+        Caption("SfxLabel", 92, "SOUND EFFECTS"),
+        SliderEntry("SfxSlider", 92),
+        CheckRow("HqRow", "HQ", "hqBackGround", 152, "HIGH QUALITY TERRAIN"),
+        CheckRow("AccelRow", "Accel", "AccelBackGround", 212, "TILT STEERING (Q / E)"),
+        Caption("SensyLabel", 272, "TILT SENSITIVITY"),
+        // The tilt indicator hangs under the sensitivity slider and goes with it.
+        SliderEntry("SensySlider", 272, TiltIndicator()),
+        Button("VideoButton", "TopLeft", LabelX, 372, 240, 56, "VIDEO", Path, "OpenVideoPage"),
         // Room for the controls page's button, beside the video one.
-        Entry("ControlsSlot", layer: Ui, components: Arr(Widget("Panel", "TopLeft", LabelX + 264, 400, 240, 56))),
+        Entry("ControlsSlot", layer: Ui, components: Arr(Widget("Panel", "TopLeft", LabelX + 264, 372, 240, 56))),
         Button("BackButton", "Bottom", 0, -24, 240, 60, "BACK", "Player", "Button_Back"),
     });
 
@@ -99,8 +101,9 @@ internal static class OptionsPanel
 
     private static JsonObject Caption(string name, float y, string text) => Text(name, "TopLeft", LabelX, y + 4, 380, text, 26, align: "Left");
 
-    private static JsonObject SliderEntry(string name, float y) =>
-        Entry(name, layer: Ui, components: Arr(Widget("Slider", "TopRight", ControlX, y, ControlWidth, 34, new JsonObject { ["Value"] = 1 })));
+    private static JsonObject SliderEntry(string name, float y, JsonObject? below = null) =>
+        Entry(name, layer: Ui, components: Arr(Widget("Slider", "TopRight", ControlX, y, ControlWidth, 34, new JsonObject { ["Value"] = 1 })),
+            children: below is null ? null : new JsonArray { below });
 
     private static JsonObject Box(string name, float y, string operation) =>
         Entry(name, layer: Ui, components: Arr(Widget("Checkbox", "TopRight", ControlX, y, 36, 36, new JsonObject
@@ -117,8 +120,8 @@ internal static class OptionsPanel
             Entry(background, layer: Ui, components: Arr(Widget("Sprite", "Left", LabelX - 48, 0, 500, 44, new JsonObject { ["Color"] = OffShade }))),
         });
 
-    /// <summary>Two bars either side of a centre mark, under the sensitivity slider: the tilt fills one of them.</summary>
-    private static JsonObject TiltIndicator(float y)
+    /// <summary>Two bars either side of a centre mark, under the sensitivity slider: the tilt fills the one on its side.</summary>
+    private static JsonObject TiltIndicator()
     {
         JsonObject Bar(string name, float x) => Entry(name, layer: Ui, components: Arr(Widget("Sprite", "Center", x, 0, 170, 16, new JsonObject
         {
@@ -127,12 +130,12 @@ internal static class OptionsPanel
             ["FillAmount"] = 0,
         })));
         return Entry("TiltIndicator", layer: Ui,
-            components: Arr(Widget("Panel", "TopRight", ControlX, y, ControlWidth, 24, new JsonObject { ["Background"] = "#00000059" })),
+            components: Arr(Widget("Panel", "Bottom", 0, 40, ControlWidth, 24, new JsonObject { ["Background"] = "#00000059" })),
             children: new JsonArray
             {
-                Bar("SensySpriteLeft", -90),
+                Bar("LeftBar", -90),
                 Entry("Centre", layer: Ui, components: Arr(Widget("Sprite", "Center", 0, 0, 4, 24))),
-                Bar("SensySpriteRight", 90),
+                Bar("RightBar", 90),
             });
     }
 }
