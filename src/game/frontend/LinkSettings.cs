@@ -16,9 +16,12 @@ public sealed record LinkSettings(string Policy, string Store, string Social, st
 
     public static readonly LinkSettings None = new("", "", "", "");
 
-    public static LinkSettings Load()
+    /// <summary>The build's addresses from the content file.</summary>
+    public static LinkSettings Load() => Parse(Resources.LoadText(Path)?.Text);
+
+    /// <summary>The addresses in a settings file's text; null is a missing file.</summary>
+    public static LinkSettings Parse(string? text)
     {
-        var text = Resources.LoadText(Path);
         if (text is null)
         {
             Log.Error($"The link settings content/{Path}.json are missing; the policy, store, social and web-site links do nothing.");
@@ -26,7 +29,7 @@ public sealed record LinkSettings(string Policy, string Store, string Social, st
         }
         try
         {
-            using var doc = JsonDocument.Parse(text.Text);
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             string Read(string key)
             {
