@@ -14,6 +14,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["weave"] = WeaveBenchmarks.Run,
     ["levelstep"] = LevelStepBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
+    ["menus"] = MenuBenchmarks.Run,
     ["soak"] = SoakBenchmarks.Run,
 };
 if (which == "all")

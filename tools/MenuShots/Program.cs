@@ -35,6 +35,8 @@ try
     foreach (var (name, stack) in screens)
     {
         gui.SetStates(stack);
+        // An empty stack is the main menu; setting the stack alone does not switch the screen.
+        if (stack.Length == 0) game.GameState = GameMain.StateMainMenu;
         Frames(30);
         Shot($"{name}-{width}x{height}.png");
     }

@@ -90,8 +90,12 @@ public sealed class GuiSystem : EngineSystem
     private Widget? FindParentWidget(Widget w)
     {
         for (var t = w.Transform.Parent; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is Widget pw && registered.Contains(pw)) return pw;
+        {
+            // By index: a foreach over the read-only list would box its enumerator for every widget of every layout.
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Widget pw && registered.Contains(pw)) return pw;
+        }
         return null;
     }
 
