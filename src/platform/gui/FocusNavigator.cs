@@ -195,39 +195,61 @@ internal sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The focusable widget to go to from <paramref name="from"/>: its centre must lie beyond the focused widget's
-    /// edge in that direction; the nearest wins, by the gap ahead plus a penalty for the gap and the offset sideways.
+    /// The focusable widget to go to from <paramref name="from"/>. Its centre must lie beyond the focused widget's
+    /// edge in that direction. Widgets in line with the focused one (overlapping it across the move) come first: always
+    /// for a sideways move, and for an up or down move unless another lies wholly nearer. Otherwise the nearest wins,
+    /// by the gap ahead plus a penalty for the gap and the offset sideways.
     /// </summary>
     private Widget? Nearest(Widget from, NavigationDirection direction)
     {
-        var d = NavigationDirections.Vector(direction);
-        var side = new Vector2(d.Y, d.X);
         bool horizontal = NavigationDirections.IsHorizontal(direction);
         var a = from.ScreenRect;
-        var centre = a.Center;
-        float halfA = horizontal ? a.Width / 2f : a.Height / 2f;
         Widget? best = null;
-        float bestScore = float.MaxValue;
+        Candidate bestC = default;
         foreach (var w in focusables)
         {
             if (ReferenceEquals(w, from)) continue;
-            var b = w.ScreenRect;
-            var offset = b.Center - centre;
-            float ahead = Vector2.Dot(offset, d);
-            if (ahead < halfA - 1f) continue;
-            float halfB = horizontal ? b.Width / 2f : b.Height / 2f;
-            float gapAhead = MathF.Max(0f, ahead - halfA - halfB);
-            float gapSideways = horizontal
-                ? MathF.Max(0f, MathF.Max(a.Y, b.Y) - MathF.Min(a.YMax, b.YMax))
-                : MathF.Max(0f, MathF.Max(a.X, b.X) - MathF.Min(a.XMax, b.XMax));
-            float score = gapAhead + SidewaysGapWeight * gapSideways + SidewaysCentreWeight * MathF.Abs(Vector2.Dot(offset, side));
-            if (score < bestScore)
+            if (Measure(a, w.ScreenRect, direction) is not { } c) continue;
+            if (best is null || Beats(c, bestC, horizontal))
             {
-                bestScore = score;
                 best = w;
+                bestC = c;
             }
         }
         return best;
+    }
+
+    private readonly record struct Candidate(float GapAhead, float FarEdge, bool InLine, float Score);
+
+    private static Candidate? Measure(Rect a, Rect b, NavigationDirection direction)
+    {
+        var d = NavigationDirections.Vector(direction);
+        bool horizontal = NavigationDirections.IsHorizontal(direction);
+        var offset = b.Center - a.Center;
+        float ahead = Vector2.Dot(offset, d);
+        float halfA = horizontal ? a.Width / 2f : a.Height / 2f;
+        if (ahead < halfA - 1f) return null;
+        float halfB = horizontal ? b.Width / 2f : b.Height / 2f;
+        float gapAhead = MathF.Max(0f, ahead - halfA - halfB);
+        float overlap = horizontal
+            ? MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y)
+            : MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+        float gapSideways = MathF.Max(0f, -overlap);
+        float centreSideways = MathF.Abs(horizontal ? offset.Y : offset.X);
+        float score = gapAhead + SidewaysGapWeight * gapSideways + SidewaysCentreWeight * centreSideways;
+        return new Candidate(gapAhead, gapAhead + 2f * halfB, overlap > 0f, score);
+    }
+
+    private static bool Beats(Candidate c, Candidate best, bool horizontal)
+    {
+        if (c.InLine != best.InLine)
+        {
+            var (inLine, other) = c.InLine ? (c, best) : (best, c);
+            // In line wins unless, moving up or down, the other one ends before the in-line one begins.
+            bool inLineWins = horizontal || inLine.GapAhead < other.FarEdge;
+            return c.InLine == inLineWins;
+        }
+        return c.Score < best.Score;
     }
 
     private static NavigationDirection Pressed(InputState input)
