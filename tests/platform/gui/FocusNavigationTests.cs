@@ -255,4 +255,30 @@ public class FocusNavigationTests
         s.TapKey(Key.Down);
         Assert.Equal("Play", s.FocusName());
     }
+
+    [Fact]
+    public void A_key_in_the_frame_a_click_hides_a_panel_never_focuses_the_hidden_panel()
+    {
+        using var s = Start(
+            Widget("First", "Panel", "", Button("Play", 0, -40) + "," + Button("Quit", 0, 40)) + "," +
+            Widget("Second", "Panel", "", Button("Start", 0, 100, """ "DefaultFocus": true """), active: false));
+        s.Widget<Widget>("First/Quit").Clicked += _ =>
+        {
+            s.SetActive("First", false);
+            s.SetActive("Second", true);
+        };
+        s.FocusShown("First/Play");
+        var quit = s.Widget<Widget>("First/Quit").ScreenCenter;
+        s.Host.PointerDown(quit);
+        s.Host.RunFrame();
+        s.Host.PointerUp(quit);
+        s.Host.Press(Key.Down);
+        s.Host.RunFrame();
+        var focused = s.Gui().FocusedWidget;
+        Assert.True(focused is null || focused.SceneObject.ActiveInHierarchy, $"the focus is on the hidden {focused?.Name}");
+        s.Host.Release(Key.Down);
+        s.Host.RunFrame();
+        s.TapKey(Key.Down);
+        Assert.Equal("Start", s.FocusName());
+    }
 }
