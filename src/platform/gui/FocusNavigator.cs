@@ -84,7 +84,9 @@ internal sealed class FocusNavigator
             return;
         }
         var direction = repeat.Step(Pressed(input), Held(input), unscaledSeconds);
-        if (AnyDown(input, ActivationKeys)) Activate(input, placedNow);
+        // Alt+Enter is the window's fullscreen key, not a click.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (!alt && AnyDown(input, ActivationKeys)) Activate(input, placedNow);
         else if (direction != NavigationDirection.None) Move(input, direction, placedNow);
         UpdateShownFlag();
     }

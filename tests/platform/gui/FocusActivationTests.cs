@@ -122,4 +122,18 @@ public class FocusActivationTests
         Assert.Equal(new[] { "B00" }, s.Get<ClickReceiver>("Player").Arguments);
         Assert.Contains(s.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("WidgetClicked") && e.Message.Contains("boom"));
     }
+
+    [Fact]
+    public void Alt_and_enter_is_the_window_key_and_clicks_nothing()
+    {
+        using var s = Start(Grid());
+        s.FocusShown("B11");
+        s.Host.Press(Key.LeftAlt);
+        s.TapKey(Key.Enter);
+        s.Host.Release(Key.LeftAlt);
+        s.Host.RunFrame();
+        Assert.Empty(s.Get<ClickReceiver>("Player").Arguments);
+        s.TapKey(Key.Enter);
+        Assert.Equal(new[] { "B11" }, s.Get<ClickReceiver>("Player").Arguments);
+    }
 }
