@@ -8,7 +8,7 @@ public sealed class Panel : Widget
         Anchor = Anchor.Stretch;
     }
 
-    /// <summary>Fill colour behind the children; clear draws nothing.</summary>
+    /// <summary>Fill colour behind the children; clear draws nothing. With a background texture it tints the texture, and clear leaves the texture its own colours.</summary>
     public Color Background { get; set; } = Color.Clear;
 
     public Texture? BackgroundTexture { get; set; }
@@ -26,7 +26,7 @@ public sealed class Panel : Widget
 
     internal override void Draw(IGuiBackend gui)
     {
-        var c = Background * FinalColor;
+        var c = (BackgroundTexture is not null && Background == Color.Clear ? Color.White : Background) * FinalColor;
         if (BackgroundTexture is not null && !BackgroundSliceBorder.IsEmpty) gui.DrawTextureSliced(BackgroundTexture, ScreenRect, BackgroundSliceBorder, Scale, c);
         else if (BackgroundTexture is not null) gui.DrawTexture(BackgroundTexture, ScreenRect, new Rect(0, 0, 1, 1), c, 0f);
         else if (c.A > 0f) gui.FillRect(ScreenRect, c);

@@ -13,6 +13,7 @@ internal sealed class RecordingGuiBackend : IGuiBackend
     public readonly List<Sliced> SlicedDraws = new();
     public readonly List<Outline> Outlines = new();
     public readonly List<(Texture Texture, Rect Rect)> TextureDraws = new();
+    public readonly List<Color> TextureTints = new();
 
     public bool HasWindow => true;
 
@@ -22,6 +23,7 @@ internal sealed class RecordingGuiBackend : IGuiBackend
         SlicedDraws.Clear();
         Outlines.Clear();
         TextureDraws.Clear();
+        TextureTints.Clear();
     }
 
     public void FillRect(Rect rect, Color color) => Calls.Add("fill");
@@ -30,6 +32,7 @@ internal sealed class RecordingGuiBackend : IGuiBackend
     {
         Calls.Add("texture");
         TextureDraws.Add((texture, rect));
+        TextureTints.Add(tint);
     }
 
     public void DrawTextureSliced(Texture texture, Rect rect, SliceBorder border, float borderScale, Color tint)

@@ -77,4 +77,20 @@ public class SlicedSpriteTests
         Assert.Equal(SliceBorder.All(10), record.SlicedDraws[2].Border);
         Assert.Single(record.TextureDraws);
     }
+
+    [Fact]
+    public void A_panel_background_texture_without_a_background_colour_shows_in_its_own_colours()
+    {
+        using var s = Start(
+            Widget("Plain", "Panel", """ "Anchor": "Center", "Width": 300, "Height": 200 """) + "," +
+            Widget("Tinted", "Panel", """ "Anchor": "Center", "Width": 300, "Height": 200, "Background": "#FF000080", "BackgroundSliceBorder": 8 """));
+        var record = new RecordingGuiBackend();
+        s.Gui().Backend = record;
+        s.Widget<Panel>("Plain").BackgroundTexture = Frame;
+        s.Widget<Panel>("Tinted").BackgroundTexture = Frame;
+        s.Host.RunFrame();
+        Assert.Single(record.TextureDraws);
+        Assert.Equal(Color.White, record.TextureTints[0]);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f).ToHex(), record.SlicedDraws[0].Tint.ToHex());
+    }
 }
