@@ -15,6 +15,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["levelstep"] = LevelStepBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
     ["soak"] = SoakBenchmarks.Run,
+    ["gui"] = GuiBenchmarks.Run,
 };
 if (which == "all")
 {

@@ -151,8 +151,12 @@ public sealed class GuiSystem : EngineSystem
     private Widget? FindParentWidget(Widget w)
     {
         for (var t = w.Transform.Parent; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is Widget pw && registered.Contains(pw)) return pw;
+        {
+            // By index: a foreach over the read-only list would box an enumerator per widget per layout.
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Widget pw && registered.Contains(pw)) return pw;
+        }
         return null;
     }
 
