@@ -60,9 +60,10 @@ public class FocusNavigationTests
             _ => "",
         };
         string grid = how == "clipped away"
+            // In the middle button's place, but outside the narrow scroll area it sits in.
             ? Grid(n => n == "B11" ? """ "Width": 0 """ : "") + "," +
-              Widget("Area", "ScrollArea", """ "Offset": [0, 0], "Width": 120, "Height": 40, "ContentHeight": 400 """,
-                  Button("Scrolled", 0, 300))
+              Widget("Area", "ScrollArea", """ "Offset": [-80, 0], "Width": 20, "Height": 40, "ContentHeight": 40 """,
+                  Button("Clipped", 80, 0))
             : Grid(n => n == "B11" ? middle.Trim() : "");
         using var s = Start(grid);
         if (how == "inactive") s.SetActive("B11", false);
