@@ -16,6 +16,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["bot"] = BotBenchmarks.Run,
     ["menus"] = MenuBenchmarks.Run,
     ["soak"] = SoakBenchmarks.Run,
+    ["gui"] = GuiBenchmarks.Run,
 };
 if (which == "all")
 {
