@@ -23,8 +23,8 @@ public class MainMenuPanelTests
             Send("UnlimitedFuelButtonPressed");
             m.Host.RunFrame();
             Assert.False(Shown(Panel + "/MainPanel"), "the main buttons make way for the offer");
-            Assert.True(Shown(Panel + "/UnlimitedFuelPanel/labelNormal") && Shown(Panel + "/UnlimitedFuelPanel/MessageNormal") && Shown(Panel + "/UnlimitedFuelPanel/Buy"));
-            Assert.False(Shown(Panel + "/UnlimitedFuelPanel/labelOps") || Shown(Panel + "/UnlimitedFuelPanel/BuyCoins"));
+            Assert.True(Shown(Panel + "/UnlimitedFuelPanel/MessageNormal") && Shown(Panel + "/UnlimitedFuelPanel/Buy"));
+            Assert.False(Shown(Panel + "/UnlimitedFuelPanel/MessageOps") || Shown(Panel + "/UnlimitedFuelPanel/BuyCoins"));
 
             Send("BuyUnlimitedFuel");
             m.Host.RunFrame();
@@ -40,8 +40,8 @@ public class MainMenuPanelTests
             else
             {
                 Assert.True(m.MainMenu.bFuelNotEnoughCoins);
-                Assert.True(Shown(Panel + "/UnlimitedFuelPanel/labelOps") && Shown(Panel + "/UnlimitedFuelPanel/MessageOps") && Shown(Panel + "/UnlimitedFuelPanel/BuyCoins"));
-                Assert.False(Shown(Panel + "/UnlimitedFuelPanel/labelNormal") || Shown(Panel + "/UnlimitedFuelPanel/Buy"));
+                Assert.True(Shown(Panel + "/UnlimitedFuelPanel/MessageOps") && Shown(Panel + "/UnlimitedFuelPanel/BuyCoins"));
+                Assert.False(Shown(Panel + "/UnlimitedFuelPanel/MessageNormal") || Shown(Panel + "/UnlimitedFuelPanel/Buy"));
             }
         }
         using var again = new MenuScreens(folder);

@@ -174,13 +174,12 @@ public class NavigationTests
         var (s, folder, _) = Menus();
         using var __ = folder;
         using var ___ = s;
-        // The test's own label is the one named "CoinNum": the panels' labels of that name step aside.
-        foreach (var own in SceneObject.FindAllOfType<Label>().Where(l => l.SceneObject.Name == "CoinNum")) own.SceneObject.SetActive(false);
         var label = new SceneObject("CoinNum").AddComponent<Label>();
         label.Text = "old";
         s.Game.CoinNum = 400000;
         s.Game.GameState = state;
         s.Host.RunFrame();
-        Assert.Equal(shown, label.Text);
+        // The screen's own coin label where it has one, else the stray one.
+        Assert.Equal(shown, SceneObject.Find("CoinNum")!.GetComponent<Label>()!.Text);
     }
 }

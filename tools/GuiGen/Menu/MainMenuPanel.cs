@@ -13,11 +13,8 @@ internal static class MainMenuPanel
 {
     public const string Path = MenuScene.UiPath + "/MainMenu";
 
-    /// <summary>The coin button's tint over its coin picture: a touch below white, so hovering lights it.</summary>
-    private const string CoinTint = "#E0E0E0";
-
-    /// <summary>The title's warm yellow, over the sky.</summary>
-    private const string TitleColour = "F6D365";
+    /// <summary>The title's gold, without the "#" the colour markup leaves off.</summary>
+    private static readonly string TitleColour = MenuWidgets.Gold[1..];
 
     public static JsonObject Build() => Entry("MainMenu", layer: Ui, components: Arr(
             Widget("Panel", "Stretch", 0, 0, 0, 0),
@@ -42,15 +39,8 @@ internal static class MainMenuPanel
             QuitWindow(),
         });
 
-    /// <summary>The balance ("CoinNum", filled by the front end) beside a gold coin that opens the coin shop.</summary>
-    private static JsonObject CoinDisplay()
-    {
-        var coin = Button("CoinButton", "Left", 8, 0, 48, 48, "+", "Player", "MainBuyCoin", colour: CoinTint);
-        coin["components"]![0]!["fields"]!["NormalTexture"] = CoinIcon.Resource;
-        return Entry("CoinDisplay", layer: Ui,
-            components: Arr(Widget("Panel", "TopRight", -24, 24, 270, 60, new JsonObject { ["Background"] = WindowColour })),
-            children: new JsonArray { coin, Text("CoinNum", "Right", -16, 0, 200, "0", 30, align: "Right") });
-    }
+    /// <summary>The balance ("CoinNum", filled by the front end) with its coin; clicking it opens the coin shop.</summary>
+    private static JsonObject CoinDisplay() => MenuWidgets.CoinDisplay("Player", "MainBuyCoin");
 
     private static JsonObject MainPanel() => Entry("MainPanel", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)),
         children: new JsonArray
@@ -69,29 +59,8 @@ internal static class MainMenuPanel
         });
 
     /// <summary>The unlimited-fuel offer: its normal variant with a buy button, and the too-few-coins one with the way to the coin shop.</summary>
-    private static JsonObject UnlimitedFuelPanel()
-    {
-        var panel = Window("UnlimitedFuelPanel", 680, 380, "UNLIMITED FUEL", new JsonArray
-        {
-            Text("labelNormal", "Top", 0, 82, 600, "Never stop to refuel again!", 28),
-            Text("MessageNormal", "Top", 0, 132, 600, "Every tractor runs on a full tank for good, for 400.000 coins.", 24, wrap: true),
-            Text("labelOps", "Top", 0, 82, 600, "Not enough coins", 28),
-            Text("MessageOps", "Top", 0, 132, 600, "Unlimited fuel costs 400.000 coins. Earn them in the levels, or get more in the coin shop.", 24, wrap: true),
-            Button("Buy", "Bottom", -140, -32, 240, 60, "BUY", Path, "BuyUnlimitedFuel"),
-            Button("BuyCoins", "Bottom", -140, -32, 240, 60, "GET COINS", Path, "BuyCoins", active: false),
-            Button("Later", "Bottom", 140, -32, 240, 60, "LATER", Path, "LaterButtonPressed"),
-        }, components: Arr(Comp("UnlimitedFuelHelper", new JsonObject
-        {
-            ["labelOps"] = Path + "/UnlimitedFuelPanel/labelOps",
-            ["labelNormal"] = Path + "/UnlimitedFuelPanel/labelNormal",
-            ["MessageOps"] = Path + "/UnlimitedFuelPanel/MessageOps",
-            ["MessageNormal"] = Path + "/UnlimitedFuelPanel/MessageNormal",
-            ["Buy"] = Path + "/UnlimitedFuelPanel/Buy",
-            ["BuyCoins"] = Path + "/UnlimitedFuelPanel/BuyCoins",
-        })));
-        panel["active"] = false;
-        return panel;
-    }
+    private static JsonObject UnlimitedFuelPanel() =>
+        MenuWidgets.UnlimitedFuelWindow("UnlimitedFuelPanel", Path + "/UnlimitedFuelPanel", Path, "BuyUnlimitedFuel", "BuyCoins", "LaterButtonPressed");
 
     /// <summary>"Quit Glenhaul?" over the dimmed menu, which it keeps the pointer from.</summary>
     private static JsonObject QuitWindow()
