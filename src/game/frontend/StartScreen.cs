@@ -30,7 +30,7 @@ public sealed class StartScreen : Component
     /// <summary>The scene the start-up opens on this data folder.</summary>
     public static string FirstScene => Policy.Accepted ? MenuScene : PolicyScene;
 
-    protected override void Start() => VideoSettings.Stored().Apply();
+    protected override void Start() => VideoSettings.Stored().ApplyAtStart();
 
     protected override void Update()
     {

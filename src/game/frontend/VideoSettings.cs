@@ -4,8 +4,8 @@ namespace Glenhaul;
 
 /// <summary>
 /// The player's video settings, kept in the stored settings: fullscreen, the window's size, vertical sync and the
-/// quality preset. The program opens its window with them (size and anti-aliasing); the start-up applies the rest,
-/// and the options apply each change at once.
+/// quality preset. The program opens its window with them (size and anti-aliasing); the start-up applies the rest
+/// (<see cref="ApplyAtStart"/>), and the options apply each change at once (<see cref="Apply"/>).
 /// </summary>
 public sealed record VideoSettings
 {
@@ -75,6 +75,23 @@ public sealed record VideoSettings
     {
         var (w, h) = FitDesktop(Width, Height, Screen.DesktopWidth, Screen.DesktopHeight);
         Screen.SetWindowSize(w, h);
+        ApplyAllButSize();
+    }
+
+    /// <summary>
+    /// At start-up, where the program has opened its window at the stored size already: the rest of the settings,
+    /// and a smaller window only if that one does not fit the desktop (a stored size from a bigger screen). A host
+    /// that opens a window of its own size (a tool, a benchmark) keeps it.
+    /// </summary>
+    public void ApplyAtStart()
+    {
+        var (w, h) = FitDesktop(Screen.Width, Screen.Height, Screen.DesktopWidth, Screen.DesktopHeight);
+        if (w != Screen.Width || h != Screen.Height) Screen.SetWindowSize(w, h);
+        ApplyAllButSize();
+    }
+
+    private void ApplyAllButSize()
+    {
         Screen.FullScreen = Fullscreen;
         Screen.VSync = VSync;
         QualitySettings.DrawDistanceScale = Quality.DrawDistanceScale();

@@ -44,7 +44,8 @@ public class OptionsVideoTests
         var started = Window(again);
         Assert.True(started.IsFullscreen);
         Assert.True(started.VSync);
-        Assert.Equal((1600, 900), started.RequestedSize);
+        // The program opens its window at the stored size (read before the window, below); the start-up leaves it.
+        Assert.Null(started.RequestedSize);
         Assert.Equal(VideoQualityEffects.LowDrawDistance, QualitySettings.DrawDistanceScale);
     }
 
@@ -131,6 +132,17 @@ public class OptionsVideoTests
         m.Host.PressBack();
         m.Host.RunFrame();
         Assert.Equal(GameMain.StateMainMenu, m.Game.GameState);
+    }
+
+    [Fact]
+    public void At_start_up_a_window_bigger_than_the_desktop_is_made_to_fit()
+    {
+        using var folder = new TempFolder();
+        var options = GameLauncher.Options(folder.Path, headless: true) with { ScreenWidth = 2560, ScreenHeight = 1440 };
+        using var host = new HeadlessHost(options);
+        host.Start();
+        host.RunFrame();
+        Assert.Equal((1920, 1080), ((HeadlessWindow)host.Engine.Window).RequestedSize);
     }
 
     [Fact]
