@@ -17,8 +17,11 @@ internal static class CreditsPanel
     /// <summary>The grid's top starts this far below the top of its window, so the first lines show at once.</summary>
     private const float StartY = 40;
 
-    /// <summary>The window the lines rise through, between the header and the back button's band.</summary>
-    private const float ViewTop = 120, ViewHeight = 496;
+    /// <summary>The window the lines rise through, under the top bar.</summary>
+    private const float ViewTop = 100, ViewWidth = 1160, ViewHeight = 600;
+
+    /// <summary>A strip of shade behind the lines, so they read over the backdrop.</summary>
+    private const string Shade = "#102012B0";
 
     /// <summary>Headings ("#" first) and lines, top to bottom.</summary>
     private static readonly string[] Lines =
@@ -47,25 +50,19 @@ internal static class CreditsPanel
         for (int i = 0; i < Lines.Length; i++)
         {
             bool heading = Lines[i].StartsWith('#');
-            string text = heading ? $"[F6D365]{Lines[i][1..]}[-]" : Lines[i];
+            string text = heading ? $"[{MenuWidgets.Gold[1..]}]{Lines[i][1..]}[-]" : Lines[i];
             grid.Add(Text($"Line{i:00}", "Top", 0, i * LineHeight, 1100, text, heading ? 34 : 26));
         }
         return Entry("Credits", layer: Ui, components: Arr(
                 Widget("Panel", "Stretch", 0, 0, 0, 0),
                 Comp("CreditListHelper", new JsonObject { ["grid"] = Path + "/View/Grid", ["scrollspeed"] = 10, ["maxy"] = 1000 })),
-            children: new JsonArray
-            {
+            children: new JsonArray(ScreenBar.Build("CREDITS").Append(
                 // A scroll area as tall as its content clips the lines to the window and scrolls nothing itself.
                 Entry("View", layer: Ui,
-                    components: Arr(Widget("ScrollArea", "Top", 0, ViewTop, 2560, ViewHeight, new JsonObject { ["ContentHeight"] = ViewHeight })),
+                    components: Arr(Widget("ScrollArea", "Top", 0, ViewTop, ViewWidth, ViewHeight, new JsonObject { ["ContentHeight"] = ViewHeight, ["Background"] = Shade })),
                     children: new JsonArray
                     {
                         Entry("Grid", layer: Ui, components: Arr(Widget("Panel", "Top", 0, StartY, 1100, Lines.Length * LineHeight)), children: grid),
-                    }),
-                Entry("Header", layer: Ui, components: Arr(Widget("Panel", "Top", 0, 0, 2560, 120, new JsonObject { ["Background"] = WindowColour })),
-                    children: new JsonArray { Text("Title", "Center", 0, 0, 800, "CREDITS", 52) }),
-                Entry("Footer", layer: Ui, components: Arr(Widget("Panel", "Bottom", 0, 0, 2560, 104, new JsonObject { ["Background"] = WindowColour })),
-                    children: new JsonArray { Button("BackButton", "Center", 0, 0, 240, 60, "BACK", "Player", "Button_Back") }),
-            });
+                    })).ToArray()));
     }
 }

@@ -13,6 +13,9 @@ internal static class MainMenuPanel
 {
     public const string Path = MenuScene.UiPath + "/MainMenu";
 
+    /// <summary>The buttons of offers that cost coins, as on the other screens.</summary>
+    private const string OfferColour = "#C48A12";
+
     /// <summary>The title's gold, without the "#" the colour markup leaves off.</summary>
     private static readonly string TitleColour = MenuWidgets.Gold[1..];
 
@@ -29,8 +32,6 @@ internal static class MainMenuPanel
             Comp("QuitConfirmation", new JsonObject { ["window"] = Path + "/QuitWindow" })),
         children: new JsonArray
         {
-            // The title on a band of shade, so it stands out from any backdrop.
-            Entry("TitleBand", layer: Ui, components: Arr(Widget("Panel", "Top", 0, 0, 2560, 244, new JsonObject { ["Background"] = "#1C2A1EA0" }))),
             Text("Title", "Top", 0, 40, 1000, $"[{TitleColour}]GLENHAUL[-]", 128),
             Text("Tagline", "Top", 0, 190, 800, "FARM HAULAGE", 28),
             CoinDisplay(),
@@ -55,7 +56,7 @@ internal static class MainMenuPanel
             Button("SocialButton", "BottomLeft", 24, -88, 240, 52, "FOLLOW US", "Player", "FaceBookButton"),
             Button("WebsiteButton", "BottomLeft", 24, -24, 240, 52, "WEB SITE +500", "Player", "OpenGamesPage"),
             Button("VideoButton", "BottomRight", -24, -92, 280, 56, "FREE COINS (VIDEO)", "Player", "OpenRewardedVideo", active: false),
-            Button("UnlimitedFuelButton", "BottomRight", -24, -24, 280, 56, "UNLIMITED FUEL", Path, "UnlimitedFuelButtonPressed"),
+            Button("UnlimitedFuelButton", "BottomRight", -24, -24, 280, 56, "UNLIMITED FUEL", Path, "UnlimitedFuelButtonPressed", colour: OfferColour),
         });
 
     /// <summary>The unlimited-fuel offer: its normal variant with a buy button, and the too-few-coins one with the way to the coin shop.</summary>

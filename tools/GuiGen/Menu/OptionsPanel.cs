@@ -7,7 +7,7 @@ namespace Glenhaul.Tools.GuiGen.Menu;
 /// <summary>
 /// The options: music and effects volume, high-quality terrain, tilt steering with its sensitivity and a live tilt
 /// indicator, the way to the video page (fullscreen, window size, vertical sync, quality) and a slot for the controls
-/// page's button; the back button.
+/// page's button; the top bar's back button.
 /// </summary>
 internal static class OptionsPanel
 {
@@ -21,7 +21,7 @@ internal static class OptionsPanel
     /// <summary>The tilt indicator's lit fill.</summary>
     private const string TiltLit = "#57F055";
 
-    private const float PageWidth = 820, PageHeight = 540;
+    private const float PageWidth = 820, PageHeight = 470;
     private const float LabelX = 56, ControlX = -56, ControlWidth = 360;
 
     public static JsonObject Build() => Entry("Options", layer: Ui, components: Arr(
@@ -52,12 +52,7 @@ internal static class OptionsPanel
                 ["QualityLabel"] = Video + "/QualityButton/Caption",
                 ["QualityDescription"] = Video + "/QualityDescription",
             })),
-        children: new JsonArray
-        {
-            Text("Title", "Top", 0, 28, 800, "OPTIONS", 52),
-            MainPage(),
-            VideoPage(),
-        });
+        children: new JsonArray(ScreenBar.Build("OPTIONS").Append(MainPage()).Append(VideoPage()).ToArray()));
 
     private static JsonObject MainPage() => Page("MainPage", true, new JsonArray
     {
@@ -73,7 +68,6 @@ internal static class OptionsPanel
         Button("VideoButton", "TopLeft", LabelX, 372, 240, 56, "VIDEO", Path, "OpenVideoPage"),
         // Room for the controls page's button, beside the video one.
         Entry("ControlsSlot", layer: Ui, components: Arr(Widget("Panel", "TopLeft", LabelX + 264, 372, 240, 56))),
-        Button("BackButton", "Bottom", 0, -24, 240, 60, "BACK", "Player", "Button_Back"),
     });
 
     private static JsonObject VideoPage() => Page("VideoPage", false, new JsonArray
@@ -87,13 +81,13 @@ internal static class OptionsPanel
         Caption("QualityCaption", 232, "QUALITY"),
         Button("QualityButton", "TopRight", ControlX, 228, ControlWidth, 48, "HIGH", Path, "NextQuality"),
         Text("QualityDescription", "TopLeft", LabelX, 292, PageWidth - 2 * LabelX, "", 22, align: "Left", wrap: true),
-        Button("BackButton", "Bottom", 0, -24, 240, 60, "BACK", Path, "CloseVideoPage"),
+        Button("DoneButton", "Bottom", 0, -24, 240, 60, "DONE", Path, "CloseVideoPage"),
     });
 
     private static JsonObject Page(string name, bool active, JsonArray children)
     {
         var page = Entry(name, layer: Ui,
-            components: Arr(Widget("Panel", "Center", 0, 30, PageWidth, PageHeight, new JsonObject { ["Background"] = WindowColour })),
+            components: Arr(Widget("Panel", "Center", 0, 42, PageWidth, PageHeight, new JsonObject { ["Background"] = WindowColour })),
             children: children);
         if (!active) page["active"] = false;
         return page;

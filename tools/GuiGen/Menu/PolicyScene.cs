@@ -20,7 +20,7 @@ internal static class PolicyScene
             components: Arr(Widget("Panel", "Center", 0, 0, 900, 560, new JsonObject { ["Background"] = WindowColour })),
             children: new JsonArray
             {
-                Text("Title", "Top", 0, 36, 800, "[F6D365]Welcome to Glenhaul[-]", 48),
+                Text("Title", "Top", 0, 36, 800, "[FFD040]Welcome to Glenhaul[-]", 48),
                 Text("Body", "Top", 0, 120, 780,
                     "Glenhaul keeps your progress and settings in its data folder on this computer and sends nothing anywhere. " +
                     "A few named events, such as this first start, are written to the game's log file in that folder.", 26, wrap: true, height: 130),
