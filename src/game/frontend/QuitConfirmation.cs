@@ -11,12 +11,17 @@ public class QuitConfirmation : Component, IBackKeyHandler
     /// <summary>The modal window; hidden until asked.</summary>
     public SceneObject? window;
 
+    /// <summary>What the question stands in place of while it is up (the main buttons).</summary>
+    public SceneObject? hidden;
+
     public bool IsOpen => window && window!.ActiveSelf;
 
     /// <summary>The QUIT button, and the back key in the main menu.</summary>
     public void OpenQuitWindow()
     {
-        if (window) window!.SetActive(true);
+        if (!window) return;
+        window!.SetActive(true);
+        if (hidden) hidden!.SetActive(false);
     }
 
     public void QuitYes()
@@ -27,7 +32,9 @@ public class QuitConfirmation : Component, IBackKeyHandler
 
     public void QuitNo()
     {
-        if (window) window!.SetActive(false);
+        if (!IsOpen) return;
+        window!.SetActive(false);
+        if (hidden) hidden!.SetActive(true);
     }
 
     public bool HandleBackKey()

@@ -93,8 +93,10 @@ public class MainMenuPanelTests
         using var m = new MenuScreens();
         SceneObject.Find(Panel + "/MainPanel/QuitButton")!.GetComponent<ImageButton>()!.SimulateClick();
         Assert.True(m.Quit.IsOpen);
+        Assert.False(Shown(Panel + "/MainPanel"), "the question stands in place of the main buttons");
         SceneObject.Find(Panel + "/QuitWindow/QuitDialog/No")!.GetComponent<ImageButton>()!.SimulateClick();
         Assert.False(m.Quit.IsOpen);
+        Assert.True(Shown(Panel + "/MainPanel"));
 
         m.Host.PressBack();
         m.Host.RunFrame();

@@ -29,7 +29,7 @@ internal static class MainMenuPanel
                 ["uHelper"] = Path + "/UnlimitedFuelPanel",
                 ["VideoButton"] = Path + "/MainPanel/VideoButton",
             }),
-            Comp("QuitConfirmation", new JsonObject { ["window"] = Path + "/QuitWindow" })),
+            Comp("QuitConfirmation", new JsonObject { ["window"] = Path + "/QuitWindow", ["hidden"] = Path + "/MainPanel" })),
         children: new JsonArray
         {
             Text("Title", "Top", 0, 40, 1000, $"[{TitleColour}]GLENHAUL[-]", 128),
@@ -63,7 +63,7 @@ internal static class MainMenuPanel
     private static JsonObject UnlimitedFuelPanel() =>
         MenuWidgets.UnlimitedFuelWindow("UnlimitedFuelPanel", Path + "/UnlimitedFuelPanel", Path, "BuyUnlimitedFuel", "BuyCoins", "LaterButtonPressed");
 
-    /// <summary>"Quit Glenhaul?" over the dimmed menu, which it keeps the pointer from.</summary>
+    /// <summary>"Quit Glenhaul?" in place of the main buttons, over the dimmed menu, which it keeps the pointer from.</summary>
     private static JsonObject QuitWindow()
     {
         var dialog = Window("QuitDialog", 520, 240, "Quit Glenhaul?", new JsonArray

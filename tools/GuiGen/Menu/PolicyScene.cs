@@ -33,7 +33,12 @@ internal static class PolicyScene
             ["objects"] = new JsonArray
             {
                 Entry(Ui, layer: Widgets.Ui, components: Arr(Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 })),
-                    children: new JsonArray { window }),
+                    children: new JsonArray
+                    {
+                        // The menus' painted farm, so the first screen looks like the game that follows.
+                        MenuWidgets.Picture("Backdrop", "backdrop", "Stretch", 0, 0, 0, 0),
+                        window,
+                    }),
                 Entry("Policy", components: Arr(Comp("Policy", new JsonObject
                 {
                     ["linkText"] = Panel + "/LinkButton/Caption",
