@@ -28,7 +28,7 @@ internal static class MenuScene
         {
             MainCamera(),
             Entry(UiPath, layer: Ui, components: Arr(
-                Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 }),
+                Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720, ["KeyboardNavigation"] = true }),
                 Comp("MenuBackdrop", new JsonObject { ["picture"] = UiPath + "/Backdrop/Picture" })), children: panels),
         };
         foreach (var o in GarageSet.Build()) objects.Add(o);
