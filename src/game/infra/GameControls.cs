@@ -55,11 +55,14 @@ public static class GameControls
         InputSettings.Load(engine.Input, engine.Settings, engine.Log);
     }
 
-    /// <summary>The engine's bindings, dead zone and steering speed back to the game's defaults.</summary>
-    public static void ResetToDefaults(InputState input)
+    /// <summary>The running game's bindings, dead zone and steering speed back to their defaults.</summary>
+    public static void ResetToDefaults()
     {
-        input.Actions.ResetToDefaults();
-        input.StickDeadZone = InputState.DefaultStickDeadZone;
-        input.AxisSensitivity = InputState.DefaultAxisSensitivity;
+        Input.Actions.ResetToDefaults();
+        Input.StickDeadZone = InputState.DefaultStickDeadZone;
+        Input.AxisSensitivity = InputState.DefaultAxisSensitivity;
     }
+
+    /// <summary>The page's title of an action, or its name for an action the page does not list.</summary>
+    public static string TitleOf(string action) => Entries.FirstOrDefault(e => e.Action == action)?.Title ?? action;
 }

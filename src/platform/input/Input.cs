@@ -35,6 +35,23 @@ public static class Input
     /// <summary>The actions the game defined and their bindings.</summary>
     public static InputActions Actions => State.Actions;
 
+    /// <summary>A stick moved less than this reads as centred (see <see cref="InputState.StickDeadZone"/>).</summary>
+    public static float StickDeadZone
+    {
+        get => State.StickDeadZone;
+        set => State.StickDeadZone = value;
+    }
+
+    /// <summary>How fast the named axes ramp towards a held key, in units per second (the keyboard steering speed).</summary>
+    public static float AxisSensitivity
+    {
+        get => State.AxisSensitivity;
+        set => State.AxisSensitivity = value;
+    }
+
+    /// <summary>The key, button or axis direction the player just pressed, for binding it (see <see cref="InputState.PressedBinding"/>).</summary>
+    public static InputBinding? PressedBinding() => State.PressedBinding();
+
     private static ActionReading Read(string name)
     {
         var state = State;
