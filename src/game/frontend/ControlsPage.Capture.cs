@@ -63,7 +63,7 @@ public sealed partial class ControlsPage
         CancelCapture();
         InputSettings.Save();
         SetMessage(losers.Count == 0
-            ? $"{entry.Title}: {pressed.DisplayName}."
+            ? $"{entry.Title} now uses {pressed.DisplayName}."
             : $"{pressed.DisplayName} was moved from {string.Join(" and ", losers.Select(l => GameControls.TitleOf(l.Name)))} to {entry.Title}.");
         Refresh();
     }
