@@ -1,5 +1,6 @@
 using Glenhaul.Tools.ContentGen;
 using Glenhaul.Tools.GuiGen;
+using Glenhaul.Tools.GuiGen.Art;
 using Glenhaul.Tools.GuiGen.Menu;
 
 // Writes the in-game GUI into a content folder (default: the repository's content/): the level's windows as
@@ -11,9 +12,13 @@ if (content is null) return 2;
 
 foreach (var (name, template) in Windows.All())
     JsonFile.Write(Path.Combine(content, "prefabs", "gui", name + ".json"), template);
+foreach (var (name, template) in MilestoneWindows.All())
+    JsonFile.Write(Path.Combine(content, "prefabs", name + ".json"), template);
 foreach (var (name, scene) in GuiScenes.All())
     JsonFile.Write(Path.Combine(content, "scenes", name + ".json"), scene);
 JsonFile.Write(Path.Combine(content, "scenes", "MainMenu.json"), MenuScene.Build());
+foreach (var (name, picture) in GuiTextures.All())
+    PngFile.WriteRgba(Path.Combine(content, "gui", name + ".png"), picture.Width, picture.Height, picture.ToRgba());
 WavFile.WriteMono16(Path.Combine(content, "sounds", "level_over.wav"), LevelSounds.Fanfare(), LevelSounds.Rate);
 WavFile.WriteMono16(Path.Combine(content, "sounds", "level_coins.wav"), LevelSounds.Coins(), LevelSounds.Rate);
 Console.WriteLine($"Wrote the in-game GUI into {content}");

@@ -123,6 +123,7 @@ public partial class GameMain
     {
         InitLevel();
         if (GuiMain.Instance) GuiMain.Instance!.TakeLevelWindows();
+        GuiMain.ApplyTerrainQuality(HqTerrain);
         bLevelLoaded = true;
         ShowIngameMenu(true);
         bEnableTimer = true;

@@ -36,6 +36,7 @@ public partial class GuiMain : Component
         SelectedVehicle = null;
         SelectedVehicleSaved = null;
         gMain = GetComponent<GameMain>();
+        CreateMilestoneWindows();
         SceneManager.SceneLoaded += OnSceneLoaded;
         Log.Info("GUIMAIN AWAKE");
     }

@@ -62,4 +62,21 @@ public class LaunchTests
         Assert.True(s.Host.Log.Entries.Any(e => e.Message.Contains(said)), what);
         Assert.False(s.Game.bLevelLoaded, what);
     }
+
+    [Theory]
+    [InlineData(true, ShaderKind.LitDetail, true)]
+    [InlineData(false, ShaderKind.Cheap, false)]
+    public void The_ground_takes_the_terrain_quality_of_the_options_at_the_level_start(bool high, ShaderKind shader, bool detail)
+    {
+        var (s, folder, _) = AtTheUpgradeScreen(GameMain.ModePractice);
+        using var __ = folder;
+        using var ___ = s;
+        s.Game.HqTerrain = high;
+        SceneObject.Find("Player")!.SendMessage("Button_UpgradeNext");
+        s.Host.RunUntil(() => s.Game.bLevelLoaded, 600, "the run to start");
+        var ground = SceneObject.FindOfType<Terrain>()!.Material;
+        Assert.Equal(shader, ground.Shader.Kind);
+        Assert.Equal(detail, ground.DetailTexture is not null);
+        if (detail) Assert.Equal(GuiMain.TerrainDetailScale, ground.DetailTextureScale);
+    }
 }

@@ -23,6 +23,9 @@ public class LevelSelectorTests
             Helper.unlockLevel = new SceneObject("unlockLevel");
             Helper.unlockAlLevel = new SceneObject("unlockAlLevel");
             Helper.UnlockAllButton = new SceneObject("UnlockAllButton");
+            Helper.UnlimitedLuelPanel = new SceneObject("UnlimitedLuelPanel");
+            Helper.UnlimitedFuelButton = new SceneObject("UnlimitedFuelButton");
+            Helper.VideoButton = new SceneObject("VideoButton");
             Helper.unlockLevelLabel = new SceneObject("unlockLevelLabel").AddComponent<Label>();
             Helper.uslockHelperAll = new SceneObject("UnlockAllWindow").AddComponent<UnlockLevelHelper>();
             Helper.uslockHelperAll.MessageNormal = new SceneObject("MessageNormal");
@@ -163,5 +166,55 @@ public class LevelSelectorTests
         b.bSelected = selected;
         f.Session.Host.RunFrame();
         Assert.Equal(new[] { shown }, looks.Where(kv => kv.Value.ActiveSelf).Select(kv => kv.Key).ToArray());
+    }
+
+    [Theory]
+    [InlineData(399999, false)]
+    [InlineData(400000, true)]
+    public void Unlimited_fuel_from_the_level_list_costs_400000_and_too_few_coins_switch_the_offer(int coins, bool bought)
+    {
+        using var f = new Fixture();
+        f.Game.CoinNum = coins;
+        f.Game.bUnlimitedFuel = false;
+        f.Helper.UnlimitedFuelButtonPressed();
+        Assert.True(f.Helper.UnlimitedLuelPanel!.ActiveSelf);
+        Assert.False(f.Helper.LevelObjects!.ActiveSelf);
+        f.Helper.BuyUnlimitedFuel();
+        f.Session.Host.RunFrame();
+        Assert.Equal(bought, f.Game.bUnlimitedFuel);
+        Assert.Equal(bought ? 0 : coins, f.Game.CoinNum);
+        Assert.Equal(!bought, f.Helper.bFuelNotEnoughCoins);
+        Assert.Equal(!bought, f.Helper.UnlimitedLuelPanel.ActiveSelf);
+        Assert.Equal(bought, f.Helper.LevelObjects.ActiveSelf);
+        Assert.Equal(!bought, f.Helper.UnlimitedFuelButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_level_list_hides_its_buy_all_button_with_nothing_locked_and_its_video_button_without_a_video()
+    {
+        using var f = new Fixture();
+        Assert.True(f.Helper.UnlockAllButton!.ActiveSelf);
+        Assert.False(f.Helper.VideoButton!.ActiveSelf, "no rewarded video can be shown");
+        foreach (var l in f.Game.LevelHaulage) l.bUnlocked = true;
+        f.Session.Host.RunFrame();
+        Assert.False(f.Helper.UnlockAllButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_level_list_s_open_offer_before_it_leaves_the_list()
+    {
+        using var f = new Fixture();
+        var gui = GuiMain.Instance!;
+        gui.SetStates(GameMain.StateModeSelector, GameMain.StateLevelSelector);
+        f.Session.Host.RunFrame();
+        f.Helper.UnlimitedFuelButtonPressed();
+        f.Session.Host.PressBack();
+        f.Session.Host.RunFrame();
+        Assert.False(f.Helper.UnlimitedLuelPanel!.ActiveSelf);
+        Assert.True(f.Helper.LevelObjects!.ActiveSelf);
+        Assert.Equal(GameMain.StateLevelSelector, f.Game.GameState);
+        f.Session.Host.PressBack();
+        f.Session.Host.RunFrame();
+        Assert.Equal(GameMain.StateModeSelector, f.Game.GameState);
     }
 }

@@ -174,6 +174,7 @@ public class NavigationTests
         s.Game.CoinNum = 400000;
         s.Game.GameState = state;
         s.Host.RunFrame();
-        Assert.Equal(shown, label.Text);
+        // The screen's own coin label where it has one, else the stray one.
+        Assert.Equal(shown, SceneObject.Find("CoinNum")!.GetComponent<Label>()!.Text);
     }
 }

@@ -1,0 +1,72 @@
+// Photographs every menu screen in the window at one window size, for looking at the layout quickly. The screens
+// are opened through the screen stack as the buttons open them. Needs a display (Xvfb will do). From the repository
+// root:
+//   dotnet run --project tools/MenuShots -- <output folder> [width height]
+using Glenhaul;
+using Glenhaul.Platform;
+
+var output = Path.GetFullPath(args.Length > 0 ? args[0] : "menushots");
+int width = args.Length > 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1280;
+int height = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720;
+Directory.CreateDirectory(output);
+var data = Path.Combine(Path.GetTempPath(), "glenhaul-menushots-" + Guid.NewGuid().ToString("N"));
+var host = new WindowHost(GameLauncher.Options(data) with { ScreenWidth = width, ScreenHeight = height });
+try
+{
+    host.Start();
+    var launcher = SceneObject.Find("RunLauncher");
+    if (launcher) EngineObject.DestroyImmediate(launcher!);
+    var game = GameMain.instance!;
+    RunUntil(() => game.bGameStart);
+    game.CoinNum = 123456;
+    host.Engine.LoadSceneNow(GameMain.MenuScene);
+    Frames(5);
+    var gui = GuiMain.Instance!;
+    var screens = new (string Name, int[] Stack)[]
+    {
+        ("main-menu", Array.Empty<int>()),
+        ("mode-selector", new[] { GameMain.StateModeSelector }),
+        ("level-selector", new[] { GameMain.StateModeSelector, GameMain.StateLevelSelector }),
+        ("garage", new[] { GameMain.StateModeSelector, GameMain.StateGarage }),
+        ("options", new[] { GameMain.StateOptions }),
+        ("credits", new[] { GameMain.StateCredits }),
+        ("coinshop", new[] { GameMain.StateCoinshop }),
+    };
+    foreach (var (name, stack) in screens)
+    {
+        gui.SetStates(stack);
+        // An empty stack is the main menu; setting the stack alone does not switch the screen.
+        if (stack.Length == 0) game.GameState = GameMain.StateMainMenu;
+        Frames(30);
+        Shot($"{name}-{width}x{height}.png");
+    }
+    gui.SetStates(GameMain.StateModeSelector, GameMain.StateGarage);
+    Frames(10);
+    SceneObject.Find("Player")!.SendMessage("Button_GarageNext", SendMessageOptions.DontRequireReceiver);
+    Frames(30);
+    Shot($"upgrade-{width}x{height}.png");
+}
+finally
+{
+    host.Dispose();
+    Directory.Delete(data, true);
+}
+
+void Frames(int n)
+{
+    for (int i = 0; i < n; i++) host.RunFrame();
+}
+
+void RunUntil(Func<bool> done)
+{
+    for (int i = 0; i < 3600 && !done(); i++) host.RunFrame();
+    if (!done()) throw new TimeoutException("MenuShots: the game did not start.");
+}
+
+void Shot(string name)
+{
+    var file = Path.Combine(output, name);
+    host.Screenshot(file);
+    Frames(2);
+    Console.WriteLine(file);
+}
