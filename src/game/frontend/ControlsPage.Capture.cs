@@ -77,15 +77,11 @@ public sealed partial class ControlsPage
         if (IsOpen) Refresh();
     }
 
-    private void SetNavigationSuspended(bool suspended)
+    /// <summary>The menus' focus navigation leaves the keys alone while the page waits for one.</summary>
+    private static void SetNavigationSuspended(bool suspended)
     {
-        navigationSuspended = suspended;
+        if (Engine.Current?.GetSystem<GuiSystem>() is { } gui) gui.NavigationSuspended = suspended;
     }
-
-    private bool navigationSuspended;
-
-    /// <summary>The page asks the menus' focus navigation to wait while it waits for a key.</summary>
-    public bool NavigationSuspended => navigationSuspended;
 
     private static bool TryParseSlot(string text, out int row, out int index)
     {

@@ -195,6 +195,32 @@ public class ControlsPageTests
     }
 
     [Fact]
+    public void With_keyboard_navigation_the_page_opens_on_its_first_slot_and_a_waiting_slot_takes_the_arrows_as_keys()
+    {
+        using var m = new Menus();
+        SceneObject.Find("MenuGUI")!.GetComponent<UiRoot>()!.KeyboardNavigation = true;
+        var gui = GuiSystem.Of(m.Host.Engine);
+        m.Open();
+        m.Host.Tap(Key.Enter); // the first key shows where the focus is
+        Assert.Same(m.Slot(1, "Key1"), gui.FocusedWidget);
+        Assert.False(m.Page.IsCapturing);
+        m.Host.RunFrame();
+        m.Host.Tap(Key.Enter);
+        m.Host.RunFrame();
+        Assert.True(m.Page.IsCapturing);
+        Assert.True(gui.NavigationSuspended);
+        m.Host.Tap(Key.Down);
+        m.Host.RunFrame();
+        Assert.Equal("Down,W,LeftY-,RightTrigger+", Menus.Bindings(GameControls.Throttle));
+        Assert.Same(m.Slot(1, "Key1"), gui.FocusedWidget);
+        Assert.False(gui.NavigationSuspended);
+        // Done waiting: the arrows move the focus again.
+        m.Host.Tap(Key.Right);
+        m.Host.RunFrame();
+        Assert.Same(m.Slot(1, "Key2"), gui.FocusedWidget);
+    }
+
+    [Fact]
     public void The_back_button_closes_the_page()
     {
         using var m = new Menus();

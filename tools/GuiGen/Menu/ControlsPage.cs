@@ -45,7 +45,8 @@ internal static class ControlsPage
         content.Add(Button("BackButton", "Bottom", 150, -22, 220, 56, "BACK", Self, "Close"));
 
         // A dim cover: the screen behind stays in sight but takes no pointer while the page is up.
-        var page = Entry("Page", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["Background"] = "#000000A0" })),
+        // Modal: the keyboard focus stays on the page while it shows.
+        var page = Entry("Page", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["Background"] = "#000000A0", ["Modal"] = true })),
             children: new JsonArray(Widgets.Window("Window", WindowWidth, WindowHeight, "CONTROLS", content)));
         page["active"] = false;
 
@@ -69,8 +70,13 @@ internal static class ControlsPage
     {
         var children = new JsonArray { Text("Name", "Left", 10, 0, 270, "", 22, align: "Left") };
         for (int s = 0; s < SlotNames.Length; s++)
-            children.Add(WithArgument(Button(SlotNames[s], "Center", SlotX[s], 0, s < 2 ? KeyWidth : PadWidth, RowHeight, "", Self, "ChangeBinding"),
-                $"{row}/{SlotArguments[s]}"));
+        {
+            var button = WithArgument(Button(SlotNames[s], "Center", SlotX[s], 0, s < 2 ? KeyWidth : PadWidth, RowHeight, "", Self, "ChangeBinding"),
+                $"{row}/{SlotArguments[s]}");
+            // The page opens with the focus on the first slot.
+            if (row == 1 && s == 0) button["components"]![0]!["fields"]!["DefaultFocus"] = true;
+            children.Add(button);
+        }
         return Entry($"Row{row}", layer: Ui, components: Arr(Widget("Panel", "Top", 0, FirstRowY + (row - 1) * RowStep, WindowWidth - 60, RowHeight)),
             children: children);
     }
