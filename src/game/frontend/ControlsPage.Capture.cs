@@ -34,7 +34,9 @@ public sealed partial class ControlsPage
         captureStartFrame = Time.FrameCount;
         SetNavigationSuspended(true);
         bool gamepad = index >= SlotsPerKind;
-        SetMessage($"{(gamepad ? "Press a gamepad button, or push a stick or trigger," : "Press a key")} for {GameControls.Entries[row].Title}. Escape cancels.");
+        SetMessage(gamepad
+            ? $"Press a gamepad button, or push a stick or trigger, for {GameControls.Entries[row].Title}. Escape or B cancels."
+            : $"Press a key for {GameControls.Entries[row].Title}. Escape cancels.");
         Refresh();
     }
 
@@ -54,7 +56,7 @@ public sealed partial class ControlsPage
         if (pressed.IsGamepad != gamepadSlot)
         {
             SetMessage(gamepadSlot
-                ? $"That is a key: press a gamepad button, or push a stick or trigger, for {entry.Title}. Escape cancels."
+                ? $"That is a key: press a gamepad button, or push a stick or trigger, for {entry.Title}. Escape or B cancels."
                 : $"That is on the gamepad: press a key for {entry.Title}. Escape cancels.");
             return;
         }

@@ -34,7 +34,7 @@ public readonly record struct InputBinding
     public bool IsAxis => Direction != 0;
 
     /// <summary>A gamepad button or axis, as opposed to a keyboard key.</summary>
-    public bool IsGamepad => IsAxis || Key >= Key.GamepadA;
+    public bool IsGamepad => IsAxis || Key is >= Key.GamepadA and <= Key.GamepadDpadDown;
 
     public bool IsTrigger => IsAxis && Axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger;
 
@@ -152,6 +152,7 @@ public readonly record struct InputBinding
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
         Key.PageUp => "Page up",
         Key.PageDown => "Page down",
+        Key.KeypadEnter => "Keypad enter",
         Key.LeftShift => "Left shift",
         Key.RightShift => "Right shift",
         Key.LeftControl => "Left ctrl",

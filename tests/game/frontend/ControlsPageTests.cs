@@ -128,6 +128,14 @@ public class ControlsPageTests
         Assert.True(m.Page.IsCapturing);
         Assert.Contains("F12 is kept for the window", m.Page.Message);
         Assert.Equal("R,GamepadSelect", Menus.Bindings(GameControls.Restart));
+
+        // The gamepad's back button cancels as Escape does.
+        m.Host.Click(m.Slot(6, "Pad1"));
+        m.Host.Tap(Key.GamepadB);
+        m.Host.RunFrame();
+        Assert.False(m.Page.IsCapturing);
+        Assert.True(m.Page.IsOpen);
+        Assert.Equal("R,GamepadSelect", Menus.Bindings(GameControls.Restart));
     }
 
     [Fact]

@@ -140,10 +140,24 @@ public class InputBindingTextTests
     [InlineData("GamepadSelect", "Select")]
     [InlineData("Digit1", "1")]
     [InlineData("PageUp", "Page up")]
+    [InlineData("KeypadEnter", "Keypad enter")]
     public void A_binding_has_a_name_a_player_reads(string text, string shown)
     {
         Assert.True(InputBinding.TryParse(text, out var b, out _));
         Assert.Equal(shown, b.DisplayName);
+    }
+
+    [Theory]
+    [InlineData("W", false)]
+    [InlineData("KeypadEnter", false)]
+    [InlineData("F12", false)]
+    [InlineData("GamepadA", true)]
+    [InlineData("GamepadDpadDown", true)]
+    [InlineData("RightTrigger+", true)]
+    public void A_binding_is_on_the_keyboard_or_the_gamepad(string text, bool gamepad)
+    {
+        Assert.True(InputBinding.TryParse(text, out var b, out _));
+        Assert.Equal(gamepad, b.IsGamepad);
     }
 
     [Theory]

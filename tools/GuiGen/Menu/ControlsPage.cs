@@ -28,7 +28,7 @@ internal static class ControlsPage
     {
         var content = new JsonArray
         {
-            Text("HeaderAction", "TopLeft", 30, 70, 260, "ACTION", 22, align: "Left"),
+            Text("HeaderAction", "TopLeft", 40, 70, 260, "ACTION", 22, align: "Left"),
             Text("HeaderKeyboard", "Top", -102, 70, 400, "KEYBOARD", 22),
             Text("HeaderGamepad", "Top", 347, 70, 460, "GAMEPAD", 22),
         };
@@ -37,9 +37,9 @@ internal static class ControlsPage
         content.Add(Entry("Rows", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)), children: rows));
         float y = FirstRowY + Rows * RowStep + 4;
         content.Add(Text("Message", "Top", 0, y, WindowWidth - 80, "", 22));
-        content.Add(SliderRow("DeadZone", "Stick dead zone", y + 48));
-        content.Add(SliderRow("Steering", "Keyboard steering speed", y + 96));
-        content.Add(Text("FixedKeys", "Top", 0, y + 146, WindowWidth - 80,
+        content.Add(SliderRow("DeadZone", "Stick dead zone", y + 44));
+        content.Add(SliderRow("Steering", "Keyboard steering speed", y + 88));
+        content.Add(Text("FixedKeys", "Top", 0, y + 134, WindowWidth - 80,
             "Menus always use the arrows, Enter and Escape (on a gamepad the D-pad, A and B). Escape cancels a change.", 20));
         content.Add(Button("ResetButton", "Bottom", -150, -22, 320, 56, "RESET TO DEFAULTS", Self, "ResetToDefaults"));
         content.Add(Button("BackButton", "Bottom", 150, -22, 220, 56, "BACK", Self, "Close"));
