@@ -12,6 +12,10 @@ public sealed partial class InputState
     /// <summary>A trigger resting a little pressed reads as at rest.</summary>
     public const float TriggerDeadZone = 0.15f;
 
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadAxis[] AllAxes = Enum.GetValues<GamepadAxis>();
+    private static readonly int[] StickDirections = { -1, 1 }, TriggerDirections = { 1 };
+
     private float stickDeadZone = DefaultStickDeadZone;
     private IReadOnlyDictionary<string, ActionReading>? forcedActions;
     private readonly HashSet<string> toldUnknownActions = new(StringComparer.Ordinal);
@@ -107,12 +111,12 @@ public sealed partial class InputState
     /// </summary>
     public InputBinding? PressedBinding()
     {
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
             if (key != Key.None && pressedThisFrame[(int)key]) return InputBinding.OfKey(key);
-        foreach (var axis in Enum.GetValues<GamepadAxis>())
+        foreach (var axis in AllAxes)
         {
             bool trigger = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger;
-            foreach (int direction in trigger ? new[] { 1 } : new[] { -1, 1 })
+            foreach (int direction in trigger ? TriggerDirections : StickDirections)
             {
                 float now = direction * gamepad[(int)axis], before = direction * wasGamepad[(int)axis];
                 if (now >= InputBinding.DefaultThreshold && before < InputBinding.DefaultThreshold) return InputBinding.OfAxis(axis, direction);

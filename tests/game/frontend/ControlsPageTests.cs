@@ -67,6 +67,8 @@ public class ControlsPageTests
         Assert.Equal("0.15", m.Text("DeadZone/Value"));
         Assert.Equal("3 units/s", m.Text("Steering/Value"));
         Assert.Contains("Menus always use the arrows, Enter and Escape", m.Text("FixedKeys"));
+        // A row per action and no more (a missing row would have been logged).
+        Assert.Null(SceneObject.Find($"MenuGUI/Controls/Page/Window/Rows/Row{GameControls.Entries.Count + 1}"));
         Assert.DoesNotContain(m.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
