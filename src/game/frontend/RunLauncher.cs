@@ -6,8 +6,9 @@ namespace Glenhaul;
 /// Until the menus exist, the game starts straight into a run through the controller's one way of starting runs:
 /// practice with the first tractor, or the haulage level the command line names (<c>--level N</c>). When a finished
 /// level has sent the game back to the level list, it starts the level the list has selected (the next one, after
-/// two stars or more), as a player choosing it would. While a run lasts, C (or the gamepad's Y) uncouples through the
-/// same operation the connect button sends, R (or Select) starts the run again, and Escape quits.
+/// two stars or more), as a player choosing it would. While a run lasts, the uncouple action (C or the gamepad's Y
+/// unless rebound) uncouples through the same operation the connect button sends, the restart action (R or Select)
+/// starts the run again, and Escape, which is fixed, quits.
 /// </summary>
 public sealed class RunLauncher : Component
 {
@@ -44,9 +45,9 @@ public sealed class RunLauncher : Component
         }
         if (!game.bLevelLoaded) return;
 
-        if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadY))
+        if (Input.GetActionDown(GameControls.Uncouple))
             game.SceneObject.SendMessage("UnJoinCargo", SendMessageOptions.DontRequireReceiver);
-        if (Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.GamepadSelect))
+        if (Input.GetActionDown(GameControls.Restart))
         {
             // A level restarts as its restart button does, windows and all; practice starts again with a new tractor.
             if (game.GameMode == GameMain.ModeHaulage) game.SceneObject.SendMessage("RestartLevelButton", SendMessageOptions.DontRequireReceiver);

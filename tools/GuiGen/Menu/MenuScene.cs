@@ -23,6 +23,7 @@ internal static class MenuScene
             }),
             MainMenuPanel.Build(), CreditsPanel.Build(), CoinshopPanel.Build(), GaragePanel.Build(), UpgradePanel.Build(),
             OptionsPanel.Build(), ModeSelectorPanel.Build(), LevelSelectorPanel.Build(), LoadingPanel.Build(), MessageWindow(),
+            ControlsPage.Build(),
         };
         var objects = new JsonArray
         {
