@@ -22,6 +22,7 @@ public static class GameLauncher
         {
             TSLogger.Attach(e);
             VehicleAssets.Register(e);
+            GameControls.Install(e);
         },
     };
 

@@ -10,6 +10,10 @@ internal static class Widgets
     public const string WindowColour = "#1C2A1ED8";
     public const string ButtonColour = "#3E7D3A";
 
+    /// <summary>The generated GUI pictures (tools/GuiGen/Art) and their nine-patch corners in texture pixels.</summary>
+    public const string ButtonTexture = "gui/button", WindowTexture = "gui/window", FrameTexture = "gui/frame";
+    public const int ButtonSlice = 26, WindowSlice = 30;
+
     public static JsonObject Widget(string type, string anchor, float x, float y, float width, float height, JsonObject? extra = null)
     {
         var f = new JsonObject { ["Anchor"] = anchor, ["Offset"] = Vec(x, y) };
@@ -34,7 +38,9 @@ internal static class Widgets
     {
         var button = Entry(name, layer: Ui, components: Arr(Widget("ImageButton", anchor, x, y, width, height, new JsonObject
         {
-            // The button tints itself by its state; these are the tints.
+            // A white rounded face drawn as a nine-patch; the button tints it by its state, and these are the tints.
+            ["Texture"] = ButtonTexture,
+            ["SliceBorder"] = ButtonSlice,
             ["NormalColor"] = colour,
             ["HoverColor"] = Lighter(colour),
             ["PressedColor"] = Darker(colour),
@@ -60,7 +66,11 @@ internal static class Widgets
     {
         var kids = new JsonArray { Text("Title", "Top", 0, 18, width - 40, title, 30) };
         foreach (var c in children) kids.Add(c!.DeepClone());
-        var comps = Arr(Widget("Panel", "Center", 0, 0, width, height, new JsonObject { ["Background"] = WindowColour }));
+        // A window keeps the keyboard's focus on its own buttons while it shows.
+        var comps = Arr(Widget("Panel", "Center", 0, 0, width, height, new JsonObject
+        {
+            ["Background"] = WindowColour, ["BackgroundTexture"] = WindowTexture, ["BackgroundSliceBorder"] = WindowSlice, ["Modal"] = true,
+        }));
         if (components is not null)
             foreach (var c in components) comps.Add(c!.DeepClone());
         return Entry(name, layer: Ui, components: comps, children: kids);

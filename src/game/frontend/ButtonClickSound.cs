@@ -3,32 +3,36 @@ using Glenhaul.Platform;
 namespace Glenhaul;
 
 /// <summary>
-/// The menu's click: on "buttonSound", it plays its sound once for every click of a button or checkbox of the loaded
-/// scenes, by pointer or otherwise. Its volume is the effects volume (<see cref="GameMain.setSoundValue"/>).
+/// The menu's click: on "buttonSound", it plays its sound once for every click of a button or checkbox, by the
+/// pointer or by the keyboard's focus (the GUI's one click event). Its volume is the effects volume
+/// (<see cref="GameMain.setSoundValue"/>).
 /// </summary>
 public class ButtonClickSound : Component
 {
-    private readonly List<Widget> heard = new();
     private AudioSource? source;
+    private GuiSystem? gui;
 
-    protected override void Start()
+    protected override void Awake()
     {
         source = GetComponent<AudioSource>();
         if (source is null) Log.Warning($"ButtonClickSound on '{Name}' has no AudioSource; clicks are silent.");
-        // Hidden panels' buttons too: each is heard once, however often its panel comes and goes.
-        foreach (var w in SceneObject.FindAllOfType<Widget>(includeInactive: true))
-        {
-            if (w is not (ImageButton or Checkbox)) continue;
-            w.Clicked += OnClicked;
-            heard.Add(w);
-        }
     }
 
-    protected override void OnDestroy()
+    protected override void OnEnable()
     {
-        foreach (var w in heard) w.Clicked -= OnClicked;
-        heard.Clear();
+        gui = Engine.Current is { } engine ? GuiSystem.Of(engine) : null;
+        if (gui is not null) gui.WidgetClicked += OnClicked;
     }
 
-    private void OnClicked(Widget widget) => source?.Play();
+    protected override void OnDisable()
+    {
+        if (gui is not null) gui.WidgetClicked -= OnClicked;
+        gui = null;
+    }
+
+    // Sliders and scroll areas take presses too; a click is a button's or a box's.
+    private void OnClicked(Widget widget)
+    {
+        if (widget is ImageButton or Checkbox) source?.Play();
+    }
 }

@@ -4,9 +4,9 @@ namespace Glenhaul;
 
 /// <summary>
 /// The developer's way into a run: with <c>--level N</c> or <c>--practice</c> on the command line the game skips its
-/// first screens and starts that run through the controller's one way of starting runs. While any run lasts, C (or the
-/// gamepad's Y) uncouples through the same operation the connect button sends, R (or Select) starts the run again, and
-/// Escape quits.
+/// first screens and starts that run through the controller's one way of starting runs. While any run lasts, the
+/// uncouple action (C or the gamepad's Y unless rebound) uncouples through the same operation the connect button
+/// sends, the restart action (R or Select) starts the run again, and Escape, which is fixed, quits.
 /// </summary>
 public sealed class RunLauncher : Component
 {
@@ -42,9 +42,9 @@ public sealed class RunLauncher : Component
         }
         if (!game!.bLevelLoaded) return;
 
-        if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.GamepadY))
+        if (Input.GetActionDown(GameControls.Uncouple))
             game.SceneObject.SendMessage("UnJoinCargo", SendMessageOptions.DontRequireReceiver);
-        if (Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.GamepadSelect))
+        if (Input.GetActionDown(GameControls.Restart))
         {
             // A level restarts as its restart button does, windows and all; practice starts again with a new tractor.
             if (game.GameMode == GameMain.ModeHaulage) game.SceneObject.SendMessage("RestartLevelButton", SendMessageOptions.DontRequireReceiver);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Glenhaul.Platform;
 
 /// <summary>
-/// One frame of recorded input: the frame time handed to the engine, the named axes as the game read them, the tilt,
-/// the keys held and pressed, the gamepad, the pointer, and the buttons' operations sent before and during the frame.
+/// One frame of recorded input: the frame time handed to the engine, the named axes and the actions as the game read
+/// them, the tilt, the keys held and pressed, the gamepad, the pointer, and the buttons' operations sent before and
+/// during the frame.
 /// </summary>
 public sealed record InputFrame
 {
@@ -16,6 +17,12 @@ public sealed record InputFrame
 
     /// <summary>Every named axis and its value as read in the frame, ordered by name.</summary>
     public IReadOnlyList<KeyValuePair<string, float>> Axes { get; init; } = Array.Empty<KeyValuePair<string, float>>();
+
+    /// <summary>
+    /// The actions that were not idle, with what they read, ordered as the game's table; null in a recording made
+    /// before actions were recorded, whose actions then follow the replayed keys.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, ActionReading>>? Actions { get; init; }
 
     public Vector3 Tilt { get; init; } = new(0, 0, -1);
 
@@ -66,6 +73,8 @@ public sealed record InputFrame
             Frame = engine.Time.FrameCount,
             FrameTime = engine.Time.UnscaledDeltaTime,
             Axes = input.AxisNames.Select(n => new KeyValuePair<string, float>(n, input.GetAxis(n))).ToArray(),
+            Actions = input.Actions.All.Select(a => new KeyValuePair<string, ActionReading>(a.Name, input.ReadAction(a.Name)))
+                .Where(a => !a.Value.IsIdle).ToArray(),
             Tilt = input.Acceleration,
             Held = held,
             Pressed = pressed,
@@ -81,8 +90,8 @@ public sealed record InputFrame
     }
 
     /// <summary>
-    /// Writes this frame's devices into the engine's input before the frame runs. The axes are forced to the values
-    /// read when recorded, so the game reads exactly those, whatever ramp produced them.
+    /// Writes this frame's devices into the engine's input before the frame runs. The axes and the actions are forced
+    /// to what was read when recorded, so the game reads exactly those, whatever ramp or bindings produced them.
     /// </summary>
     public void ApplyTo(InputState input)
     {
@@ -97,5 +106,6 @@ public sealed record InputFrame
         input.ScrollDelta = ScrollDelta;
         input.Acceleration = Tilt;
         foreach (var (name, value) in Axes) input.SetAxis(name, value);
+        input.ForceActions(Actions?.ToDictionary(a => a.Key, a => a.Value, StringComparer.Ordinal));
     }
 }

@@ -1,9 +1,10 @@
 namespace Glenhaul.Platform;
 
 /// <summary>
-/// Plays a replay into a headless host frame by frame: each recorded frame's devices and axes go into the engine's
-/// input, the operations sent between frames are sent again before the frame, the ones sent inside it where the GUI
-/// dispatches clicks (the pointer's own clicks send nothing meanwhile), and the frame runs with its recorded time.
+/// Plays a replay into a headless host frame by frame: each recorded frame's devices, axes and actions go into the
+/// engine's input, the operations sent between frames are sent again before the frame, the ones sent inside it where
+/// the GUI dispatches clicks (the pointer's own clicks send nothing meanwhile), and the frame runs with its recorded
+/// time.
 /// The replay's problem, if the file had one, is logged once when the player is made. The headless host must be at
 /// the frame the recording started after (a fresh host after <see cref="HeadlessHost.Start"/>) to give the same run.
 /// </summary>
@@ -55,12 +56,13 @@ public sealed class InputPlayer
         return n;
     }
 
-    /// <summary>Clicks send their operations again and the axes follow the devices and the script.</summary>
+    /// <summary>Clicks send their operations again and the axes and actions follow the devices and the script.</summary>
     private void Release()
     {
         var engine = host.Engine;
         if (engine.IsShutDown) return;
         engine.ButtonOperations.Replaying = false;
         foreach (var name in engine.Input.AxisNames.ToArray()) engine.Input.SetAxis(name, null);
+        engine.Input.ForceActions(null);
     }
 }

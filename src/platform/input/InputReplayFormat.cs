@@ -7,10 +7,12 @@ namespace Glenhaul.Platform;
 /// <summary>
 /// The text of a replay file. The first line is "glenhaul-replay 1"; header lines "key=value" follow until "frames";
 /// then one line per frame, tab-separated fields "name=value" after the frame number, ending with a lone "#" so a line
-/// cut short is known; a clean close writes "end N" (N frames). Fields at their default are left out. Floats are
-/// written round-trip and everything is culture-invariant; names and texts are percent-escaped.
+/// cut short is known; a clean close writes "end N" (N frames). Fields at their default are left out, except the axes
+/// and the actions, which are always written: "actions" lists the actions that were not idle as name:flags:value
+/// (flags h held, p pressed, r released, or "-"); a line without the field comes from a recording made before actions
+/// were recorded. Floats are written round-trip and everything is culture-invariant; names and texts are percent-escaped.
 /// <code>
-/// 12	dt=0.016666668	axes=Horizontal:0,Vertical:1	tilt=0,0,-1	held=Up	pressed=Up	pointer=640,360,0,0	ops=frame|Player|ButtonHelp	#
+/// 12	dt=0.016666668	axes=Horizontal:0,Vertical:1	actions=Throttle:hp:1	held=Up	pressed=Up	pointer=640,360,0,0	ops=frame|Player|ButtonHelp	#
 /// </code>
 /// </summary>
 public static class InputReplayFormat
@@ -34,6 +36,7 @@ public static class InputReplayFormat
         s.Append(f.Frame.ToString(Inv));
         Add(s, "dt", F(f.FrameTime));
         Add(s, "axes", string.Join(",", f.Axes.Select(a => Escape(a.Key) + ":" + F(a.Value))));
+        if (f.Actions is { } actions) Add(s, "actions", string.Join(",", actions.Select(a => Escape(a.Key) + ":" + Flags(a.Value) + ":" + F(a.Value.Value))));
         if (f.Tilt != new Vector3(0, 0, -1)) Add(s, "tilt", V(f.Tilt.X, f.Tilt.Y, f.Tilt.Z));
         if (f.Held.Count > 0) Add(s, "held", string.Join(",", f.Held));
         if (f.Pressed.Count > 0) Add(s, "pressed", string.Join(",", f.Pressed));
@@ -71,6 +74,15 @@ public static class InputReplayFormat
                 if (colon <= 0) throw new FormatException($"'{a}' is not an axis name:value");
                 axes.Add(new(Unescape(a[..colon]), ParseFloat(a[(colon + 1)..], "axes")));
             }
+
+        List<KeyValuePair<string, ActionReading>>? actions = null;
+        if (fields.TryGetValue("actions", out var actionsText))
+        {
+            actions = new List<KeyValuePair<string, ActionReading>>();
+            if (actionsText.Length > 0)
+                foreach (var a in actionsText.Split(','))
+                    actions.Add(ParseAction(a));
+        }
 
         var tilt = new Vector3(0, 0, -1);
         if (fields.TryGetValue("tilt", out var tiltText))
@@ -113,6 +125,7 @@ public static class InputReplayFormat
         return frameData with
         {
             Axes = axes,
+            Actions = actions,
             Tilt = tilt,
             Held = Keys(fields, "held"),
             Pressed = Keys(fields, "pressed"),
@@ -139,6 +152,21 @@ public static class InputReplayFormat
 
     private static string Op(string when, ButtonOperation o) =>
         when + "|" + Escape(o.Target) + "|" + Escape(o.Operation) + (o.Argument is null ? "" : "|" + Escape(o.Argument));
+
+    private static string Flags(ActionReading r)
+    {
+        var flags = (r.Held ? "h" : "") + (r.Pressed ? "p" : "") + (r.Released ? "r" : "");
+        return flags.Length == 0 ? "-" : flags;
+    }
+
+    private static KeyValuePair<string, ActionReading> ParseAction(string text)
+    {
+        var bits = text.Split(':');
+        if (bits.Length != 3 || bits[0].Length == 0 || bits[1].Length == 0 || (bits[1] != "-" && bits[1].Any(c => c is not ('h' or 'p' or 'r'))))
+            throw new FormatException($"'{text}' is not an action name:flags:value (flags of h, p, r, or -)");
+        var reading = new ActionReading(bits[1].Contains('h'), bits[1].Contains('p'), bits[1].Contains('r'), ParseFloat(bits[2], "actions"));
+        return new(Unescape(bits[0]), reading);
+    }
 
     private static float ParseFloat(string text, string field)
     {

@@ -6,13 +6,15 @@ namespace Glenhaul.Platform;
 /// What the player is doing this frame. The window host fills it from the devices; the headless host from the script.
 /// Edges (pressed/released this frame) are worked out from the previous frame's state.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] wasHeld = new bool[KeyCount];
     private readonly bool[] pressedThisFrame = new bool[KeyCount];
-    private readonly float[] gamepad = new float[Enum.GetValues<GamepadAxis>().Length];
+    private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
+    private readonly float[] gamepad = new float[AxisCount];
+    private readonly float[] wasGamepad = new float[AxisCount];
     private readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
     private bool pointerHeld, pointerWasHeld, pointerPressedThisFrame;
 
@@ -39,8 +41,13 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
-    /// <summary>Axis sensitivity and gravity in units per second, as keyboard axes usually ramp.</summary>
-    public float AxisSensitivity { get; set; } = 3f;
+    public const float DefaultAxisSensitivity = 3f;
+
+    /// <summary>
+    /// How fast a named axis ramps towards a held key, and back to rest, in units per second, as keyboard axes usually
+    /// ramp (the keyboard steering speed).
+    /// </summary>
+    public float AxisSensitivity { get; set; } = DefaultAxisSensitivity;
     public float AxisGravity { get; set; } = 3f;
 
     // ---- written by hosts ----
@@ -106,24 +113,15 @@ public sealed class InputState
         return RawFromDevices(name);
     }
 
+    /// <summary>
+    /// The axis from its two actions: their keys give -1, 0 or 1 and win over the gamepad; without them, the positive
+    /// action's stick or trigger against the negative one's.
+    /// </summary>
     private float RawFromDevices(string name)
     {
-        float keys, stick;
-        switch (name)
-        {
-            case "Horizontal":
-                keys = (held[(int)Key.Right] || held[(int)Key.D] ? 1f : 0f) - (held[(int)Key.Left] || held[(int)Key.A] ? 1f : 0f);
-                stick = gamepad[(int)GamepadAxis.LeftX];
-                break;
-            case "Vertical":
-                keys = (held[(int)Key.Up] || held[(int)Key.W] ? 1f : 0f) - (held[(int)Key.Down] || held[(int)Key.S] ? 1f : 0f);
-                // Stick up is negative on most pads; triggers drive forward and back.
-                stick = -gamepad[(int)GamepadAxis.LeftY] + gamepad[(int)GamepadAxis.RightTrigger] - gamepad[(int)GamepadAxis.LeftTrigger];
-                break;
-            default:
-                return 0f;
-        }
-        if (MathF.Abs(stick) < 0.15f) stick = 0f;
+        if (!Actions.TryGetAxis(name, out var negative, out var positive)) return 0f;
+        float keys = (KeyHeld(positive) ? 1f : 0f) - (KeyHeld(negative) ? 1f : 0f);
+        float stick = AnalogValue(positive) - AnalogValue(negative);
         return Math.Clamp(keys != 0f ? keys : stick, -1f, 1f);
     }
 
@@ -136,6 +134,8 @@ public sealed class InputState
     /// <summary>Called by the engine at the start of a frame, after the host wrote the devices.</summary>
     internal void BeginFrame(float unscaledDelta)
     {
+        var defined = Actions.AxisNames;
+        for (int i = 0; i < defined.Count; i++) Axis(defined[i]);
         foreach (var (name, a) in axes)
         {
             float target = RawFromDevices(name);
@@ -150,6 +150,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Copy(held, wasHeld, held.Length);
+        Array.Copy(gamepad, wasGamepad, gamepad.Length);
         Array.Clear(pressedThisFrame);
         pointerWasHeld = pointerHeld;
         pointerPressedThisFrame = false;

@@ -113,6 +113,30 @@ public class MainMenuPanelTests
         Assert.True(m.Host.Engine.QuitRequested);
     }
 
+    [Fact]
+    public void On_the_keyboard_the_quit_question_holds_the_focus_on_no()
+    {
+        using var m = new MenuScreens();
+        m.Host.PressBack();
+        m.Host.RunFrame();
+        m.Host.Tap(Key.Down);
+        m.Host.RunFrame();
+        Assert.Equal("No", GuiSystem.Of(m.Host.Engine).FocusedWidget?.Name);
+        // Modal: moving cannot leave the question for the buttons behind it.
+        for (int i = 0; i < 3; i++)
+        {
+            m.Host.Tap(Key.Down);
+            m.Host.RunFrame();
+        }
+        Assert.Contains(GuiSystem.Of(m.Host.Engine).FocusedWidget?.Name, new[] { "Yes", "No" });
+        m.Host.Tap(Key.Right);
+        m.Host.RunFrame();
+        m.Host.Tap(Key.Enter);
+        m.Host.RunFrame();
+        Assert.False(m.Quit.IsOpen);
+        Assert.False(m.Host.Engine.QuitRequested);
+    }
+
     /// <summary>Counts what the engine asks to play, by clip.</summary>
     private sealed class CountingAudio : IAudioBackend
     {
@@ -131,7 +155,7 @@ public class MainMenuPanelTests
     }
 
     [Fact]
-    public void Every_click_of_a_button_or_a_box_plays_the_click_once()
+    public void Every_click_of_a_button_or_a_box_by_pointer_or_keyboard_plays_the_click_once()
     {
         using var m = new MenuScreens();
         var audio = new CountingAudio();
@@ -146,7 +170,19 @@ public class MainMenuPanelTests
 
         m.Host.Click(m.Options.HQ!.ScreenCenter);
         Assert.Equal(2, Clicks());
-        m.Host.Click(m.Options.Accel!.ScreenCenter);
+        // A slider moved is no click.
+        m.Host.ClickSliderAt(m.Options.MusicSlider!, 0.3f);
+        Assert.Equal(2, Clicks());
+
+        m.Press("Button_Back");
+        // After the mouse the first key only shows the focus: on PLAY, the main menu's first button.
+        m.Host.Tap(Key.Enter);
+        m.Host.RunFrame();
+        Assert.Equal("PlayButton", GuiSystem.Of(m.Host.Engine).FocusedWidget?.Name);
+        Assert.Equal(2, Clicks());
+        m.Host.Tap(Key.Enter);
+        m.Host.RunFrame();
+        Assert.Equal(GameMain.StateModeSelector, m.Game.GameState);
         Assert.Equal(3, Clicks());
     }
 }

@@ -9,8 +9,8 @@ namespace Glenhaul.Tools.GuiGen.Art;
 /// </summary>
 internal static class GuiTextures
 {
-    public const int ButtonSlice = 26;
-    public const int WindowSlice = 30;
+    public const int ButtonSlice = Widgets.ButtonSlice;
+    public const int WindowSlice = Widgets.WindowSlice;
 
     private static readonly Rgba White = new(1, 1, 1);
     private static readonly Rgba Gold = Rgba.Hex("#FFC93C");

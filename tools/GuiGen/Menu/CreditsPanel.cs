@@ -56,7 +56,7 @@ internal static class CreditsPanel
         return Entry("Credits", layer: Ui, components: Arr(
                 Widget("Panel", "Stretch", 0, 0, 0, 0),
                 Comp("CreditListHelper", new JsonObject { ["grid"] = Path + "/View/Grid", ["scrollspeed"] = 10, ["maxy"] = 1000 })),
-            children: new JsonArray(ScreenBar.Build("CREDITS").Append(
+            children: new JsonArray(ScreenBar.Build("CREDITS", focusBack: true).Append(
                 // A scroll area as tall as its content clips the lines to the window and scrolls nothing itself.
                 Entry("View", layer: Ui,
                     components: Arr(Widget("ScrollArea", "Top", 0, ViewTop, ViewWidth, ViewHeight, new JsonObject { ["ContentHeight"] = ViewHeight, ["Background"] = Shade })),

@@ -99,7 +99,8 @@ internal static class LevelSelectorPanel
         return Entry(name, tag: "levelbutton", layer: Ui, components: Arr(
             Widget("ImageButton", "TopLeft", col * Cell + (Cell - Size) / 2, row * Cell + (Cell - Size) / 2, Size, Size, new JsonObject
             {
-                ["Texture"] = "gui/button",
+                ["Texture"] = ButtonTexture,
+                ["SliceBorder"] = ButtonSlice,
                 ["NormalColor"] = "#3E7D3A",
                 ["HoverColor"] = "#4E9C48",
                 ["PressedColor"] = "#2B5828",

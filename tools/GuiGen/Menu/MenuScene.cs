@@ -23,12 +23,13 @@ internal static class MenuScene
             }),
             MainMenuPanel.Build(), CreditsPanel.Build(), CoinshopPanel.Build(), GaragePanel.Build(), UpgradePanel.Build(),
             OptionsPanel.Build(), ModeSelectorPanel.Build(), LevelSelectorPanel.Build(), LoadingPanel.Build(), MessageWindow(),
+            ControlsPage.Build(),
         };
         var objects = new JsonArray
         {
             MainCamera(),
             Entry(UiPath, layer: Ui, components: Arr(
-                Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 }),
+                Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720, ["KeyboardNavigation"] = true }),
                 Comp("MenuBackdrop", new JsonObject { ["picture"] = UiPath + "/Backdrop/Picture" })), children: panels),
         };
         foreach (var o in GarageSet.Build()) objects.Add(o);

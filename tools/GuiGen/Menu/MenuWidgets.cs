@@ -12,7 +12,11 @@ internal static class MenuWidgets
     /// <summary>A picture from gui/, tinted.</summary>
     public static JsonObject Picture(string name, string texture, string anchor, float x, float y, float w, float h, string colour = "#FFFFFF", bool active = true)
     {
-        var o = Entry(name, layer: Ui, components: Arr(Widget("Sprite", anchor, x, y, w, h, new JsonObject { ["Texture"] = "gui/" + texture, ["Color"] = colour })));
+        var fields = new JsonObject { ["Texture"] = "gui/" + texture, ["Color"] = colour };
+        // Frames keep their rounded corners at any size.
+        int slice = texture switch { "button" => ButtonSlice, "window" or "frame" => WindowSlice, _ => 0 };
+        if (slice > 0) fields["SliceBorder"] = slice;
+        var o = Entry(name, layer: Ui, components: Arr(Widget("Sprite", anchor, x, y, w, h, fields)));
         if (!active) o["active"] = false;
         return o;
     }

@@ -18,7 +18,7 @@ internal static class ModeSelectorPanel
         var kids = TopBar("CHOOSE A MODE", Path, "Back", "Player", "ModeSelectorBuyCoin");
         kids.Add(Card("HaulageButton", "Haulagelabel", "LabelHaulage", "HaulageNormalPic", "HaulageSelectPic", "icon_haulage", -250, "HaulageSelected", "Thirty levels: deliver the loads against the clock, earn stars and coins."));
         kids.Add(Card("PracticeButton", "practiceLabel", "Labelpractice", "PracticeNormalPic", "PracticeSelectPic", "icon_practice", 250, "PracticeSelected", "Free driving on the farm with every trailer parked in the yard."));
-        kids.Add(Description("LabelAlso", 214));
+        kids.Add(Description("LabelAlso", 240, height: 70));
         kids.Add(Button("UnlimitedFuelButton", "BottomLeft", 24, -24, 300, 64, "UNLIMITED FUEL", Path, "OpenUnlimitedFuelPanel", colour: "#C48A12"));
         kids.Add(Button("VideoButton", "Bottom", 0, -24, 260, 64, "FREE COINS", "Player", "OpenRewardedVideo", active: false, colour: "#2F6DB5"));
         kids.Add(Button("NextButton", "BottomRight", -24, -24, 240, 64, "NEXT", Path, "Next"));
@@ -49,9 +49,10 @@ internal static class ModeSelectorPanel
     /// </summary>
     private static JsonObject Card(string name, string labelHolder, string label, string normal, string chosen, string icon, float x, string operation, string blurb)
     {
-        var card = Entry(name, layer: Ui, components: Arr(Widget("ImageButton", "Center", x, -10, 440, 360, new JsonObject
+        var card = Entry(name, layer: Ui, components: Arr(Widget("ImageButton", "Center", x, -22, 440, 350, new JsonObject
         {
-            ["Texture"] = "gui/window",
+            ["Texture"] = WindowTexture,
+            ["SliceBorder"] = WindowSlice,
             ["NormalColor"] = "#26382A",
             ["HoverColor"] = "#34503A",
             ["PressedColor"] = "#1C2A1E",

@@ -6,8 +6,8 @@ namespace Glenhaul.Tools.GuiGen.Menu;
 
 /// <summary>
 /// The options: music and effects volume, high-quality terrain, tilt steering with its sensitivity and a live tilt
-/// indicator, the way to the video page (fullscreen, window size, vertical sync, quality) and a slot for the controls
-/// page's button; the top bar's back button.
+/// indicator, the way to the video page (fullscreen, window size, vertical sync, quality) and to the controls page;
+/// the top bar's back button.
 /// </summary>
 internal static class OptionsPanel
 {
@@ -57,7 +57,7 @@ internal static class OptionsPanel
     private static JsonObject MainPage() => Page("MainPage", true, new JsonArray
     {
         Caption("MusicLabel", 32, "MUSIC"),
-        SliderEntry("MusicSlider", 32),
+        MainMenuPanel.FirstFocus(SliderEntry("MusicSlider", 32)),
         Caption("SfxLabel", 92, "SOUND EFFECTS"),
         SliderEntry("SfxSlider", 92),
         CheckRow("HqRow", "HQ", "hqBackGround", 152, "HIGH QUALITY TERRAIN"),
@@ -66,14 +66,14 @@ internal static class OptionsPanel
         // The tilt indicator hangs under the sensitivity slider and goes with it.
         SliderEntry("SensySlider", 272, TiltIndicator()),
         Button("VideoButton", "TopLeft", LabelX, 372, 240, 56, "VIDEO", Path, "OpenVideoPage"),
-        // Room for the controls page's button, beside the video one.
-        Entry("ControlsSlot", layer: Ui, components: Arr(Widget("Panel", "TopLeft", LabelX + 264, 372, 240, 56))),
+        // The controls page, over the options.
+        Button("ControlsButton", "TopLeft", LabelX + 264, 372, 240, 56, "CONTROLS", MenuScene.UiPath + "/Controls", "Open"),
     });
 
     private static JsonObject VideoPage() => Page("VideoPage", false, new JsonArray
     {
         Caption("FullscreenLabel", 40, "FULLSCREEN"),
-        Box("FullscreenBox", 40, "FullscreenChanged"),
+        MainMenuPanel.FirstFocus(Box("FullscreenBox", 40, "FullscreenChanged")),
         Caption("SizeLabel", 104, "WINDOW SIZE"),
         Button("SizeButton", "TopRight", ControlX, 100, ControlWidth, 48, "1280 x 720", Path, "NextWindowSize"),
         Caption("VSyncLabel", 168, "VERTICAL SYNC"),

@@ -26,13 +26,13 @@ internal static class PolicyScene
                     "A few named events, such as this first start, are written to the game's log file in that folder.", 26, wrap: true, height: 130),
                 Text("LinkIntro", "Top", 0, 270, 780, "Our privacy policy says so in full:", 26),
                 MainMenuPanel.Caption(Button("LinkButton", "Top", 0, 320, 640, 56, "", "Policy", "OpenURL"), 24),
-                MainMenuPanel.Caption(Button("AcceptButton", "Bottom", 0, -40, 320, 72, "ACCEPT", "Policy", "Close"), 32),
+                MainMenuPanel.FirstFocus(MainMenuPanel.Caption(Button("AcceptButton", "Bottom", 0, -40, 320, 72, "ACCEPT", "Policy", "Close"), 32)),
             });
         return new JsonObject
         {
             ["objects"] = new JsonArray
             {
-                Entry(Ui, layer: Widgets.Ui, components: Arr(Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 })),
+                Entry(Ui, layer: Widgets.Ui, components: Arr(Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720, ["KeyboardNavigation"] = true })),
                     children: new JsonArray
                     {
                         // The menus' painted farm, so the first screen looks like the game that follows.

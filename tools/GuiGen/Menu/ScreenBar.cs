@@ -5,8 +5,14 @@ namespace Glenhaul.Tools.GuiGen.Menu;
 /// <summary>The screens' top bar (title, BACK on the left) without the coin balance, for the screens that do not show it.</summary>
 internal static class ScreenBar
 {
-    public static IEnumerable<JsonNode> Build(string title) =>
+    /// <param name="focusBack">The keyboard's focus starts on BACK (a screen with nothing else to do).</param>
+    public static IEnumerable<JsonNode> Build(string title, bool focusBack = false) =>
         MenuWidgets.TopBar(title, "Player", "Button_Back", "Player", "MainBuyCoin")
             .Where(n => (string?)n!["name"] != "CoinButton")
-            .Select(n => n!.DeepClone());
+            .Select(n =>
+            {
+                var copy = n!.DeepClone().AsObject();
+                if (focusBack && (string?)copy["name"] == "BackButton") MainMenuPanel.FirstFocus(copy);
+                return (JsonNode)copy;
+            });
 }
