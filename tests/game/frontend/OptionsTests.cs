@@ -172,4 +172,21 @@ public class OptionsTests
         Assert.True(m.Game.HqTerrain);
         Assert.False(m.Options.hqBackGround.Enabled);
     }
+
+    [Fact]
+    public void The_controls_button_opens_the_controls_page_over_the_options()
+    {
+        using var m = new MenuScreens();
+        m.Press("Button_OnOptions");
+        var button = SceneObject.Find("MenuGUI/Options/MainPage/ControlsButton")!.GetComponent<ImageButton>()!;
+        m.Host.Click(button.ScreenCenter);
+        var page = SceneObject.Find("MenuGUI/Controls")!.GetComponent<ControlsPage>()!;
+        Assert.True(page.IsOpen);
+        // Drawn over the options: the pointer reaches the page, not the options window behind it.
+        var hit = GuiSystem.Of(m.Host.Engine).HitTest(button.ScreenCenter);
+        Assert.NotNull(hit);
+        Assert.StartsWith("MenuGUI/Controls", PathOf(hit!.Transform));
+    }
+
+    private static string PathOf(Transform t) => t.Parent is null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
 }

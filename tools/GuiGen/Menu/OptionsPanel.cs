@@ -87,7 +87,11 @@ internal static class OptionsPanel
     private static JsonObject Page(string name, bool active, JsonArray children)
     {
         var page = Entry(name, layer: Ui,
-            components: Arr(Widget("Panel", "Center", 0, 42, PageWidth, PageHeight, new JsonObject { ["Background"] = WindowColour })),
+            // The windows' framed look; not modal: the top bar's BACK stays in reach.
+            components: Arr(Widget("Panel", "Center", 0, 42, PageWidth, PageHeight, new JsonObject
+            {
+                ["Background"] = WindowColour, ["BackgroundTexture"] = WindowTexture, ["BackgroundSliceBorder"] = WindowSlice,
+            })),
             children: children);
         if (!active) page["active"] = false;
         return page;

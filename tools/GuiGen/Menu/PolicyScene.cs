@@ -17,7 +17,10 @@ internal static class PolicyScene
     public static JsonObject Build()
     {
         var window = Entry("Panel", layer: Widgets.Ui,
-            components: Arr(Widget("Panel", "Center", 0, 0, 900, 560, new JsonObject { ["Background"] = WindowColour })),
+            components: Arr(Widget("Panel", "Center", 0, 0, 900, 560, new JsonObject
+            {
+                ["Background"] = WindowColour, ["BackgroundTexture"] = WindowTexture, ["BackgroundSliceBorder"] = WindowSlice,
+            })),
             children: new JsonArray
             {
                 Text("Title", "Top", 0, 36, 800, "[FFD040]Welcome to Glenhaul[-]", 48),
