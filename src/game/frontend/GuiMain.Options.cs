@@ -19,6 +19,9 @@ public partial class GuiMain
     /// <summary>The filtered tilt.</summary>
     public Vector3 lowPassValue;
 
+    /// <summary>The volumes last given to the sources from the options; every source is found again only when they change.</summary>
+    private double appliedMusic = double.NaN, appliedSoundFx = double.NaN;
+
     /// <summary>
     /// The filter factor for a sensitivity (the kernel width, 0..1): the update interval over (1 - width), the
     /// divisor kept at one interval at least. So 0 smooths the most (a 60th of the way each interval), 0.5 twice as
@@ -53,6 +56,7 @@ public partial class GuiMain
             helper.SetChecks(g.HqTerrain, g.bEnableAccelerator);
             helper.SetAccelValue((float)g.LowPassKernelWidthInSeconds);
             g.bOptionsOpened = true;
+            appliedMusic = appliedSoundFx = double.NaN;
             return;
         }
         g.MusicValue = Percent(helper.GetMusicValue());
@@ -60,7 +64,11 @@ public partial class GuiMain
         g.HqTerrain = helper.HqChecked;
         g.bEnableAccelerator = helper.AccelChecked;
         if (g.bEnableAccelerator) g.LowPassKernelWidthInSeconds = Math.Round(helper.GetAccelValue(), 4);
-        g.setSoundValue();
+        if (g.MusicValue != appliedMusic || g.SoundFxValue != appliedSoundFx)
+        {
+            g.setSoundValue();
+            (appliedMusic, appliedSoundFx) = (g.MusicValue, g.SoundFxValue);
+        }
         if (g.bEnableAccelerator) helper.ShowTilt(g.AcceleratorValue);
     }
 }
