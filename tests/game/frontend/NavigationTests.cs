@@ -174,6 +174,8 @@ public class NavigationTests
         s.Game.CoinNum = 400000;
         s.Game.GameState = state;
         s.Host.RunFrame();
-        Assert.Equal(shown, label.Text);
+        // The label on screen: the screen's own when it has one (the coin shop), else the one made here.
+        var onScreen = SceneObject.Find("CoinNum")!.GetComponent<Label>()!;
+        Assert.Equal(shown, onScreen.Text);
     }
 }
