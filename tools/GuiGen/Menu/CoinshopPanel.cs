@@ -12,7 +12,7 @@ internal static class CoinshopPanel
 
     public static JsonObject Build()
     {
-        var box = Entry("Box", layer: Ui, components: Arr(Widget("Panel", "Center", 0, 20, 760, 440, new JsonObject { ["Background"] = WindowColour })),
+        var box = Entry("Box", layer: Ui, components: Arr(Widget("Panel", "Center", 0, 20, 760, 390, new JsonObject { ["Background"] = WindowColour })),
             children: new JsonArray
             {
                 Icon("CoinIcon", "gui/coin", "Top", 0, 28, 96),
@@ -30,7 +30,7 @@ internal static class CoinshopPanel
             box,
         };
         return Hidden(Entry("Coinshop", layer: Ui, components: Arr(
-            Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["BackgroundTexture"] = "gui/backdrop" }),
+            Backdrop(),
             Comp("CoinshopHelper", new JsonObject { ["VideoButton"] = Path + "/Box/VideoButton" })), children: children));
     }
 }

@@ -83,12 +83,19 @@ internal static class GaragePanel
         return (box, views);
     }
 
-    /// <summary>The too-few-coins window: to the coin shop, or later.</summary>
-    private static JsonObject MessageWindow() => Hidden(Window("MessageWindow", 640, 320, "[FFD040]NOT ENOUGH COINS[-]", new JsonArray
+    /// <summary>
+    /// The too-few-coins window: to the coin shop, or later. The garage camera stops drawing while it is open, so the
+    /// window stands over the menus' picture, dimmed, across the whole screen.
+    /// </summary>
+    private static JsonObject MessageWindow() => Hidden(Entry("MessageWindow", layer: Ui, components: Arr(Backdrop()), children: new JsonArray
     {
-        Text("Message", "Center", 0, -20, 570,
-            "This tractor costs more coins than you have. Finish haulage levels to earn more, or see the coin shop.", 24, wrap: true, height: 100),
-        Button("BuyCoinsButton", "BottomLeft", 40, -26, 250, 60, "BUY COINS", "Player", "GarageBuyCoin"),
-        Button("LaterButton", "BottomRight", -40, -26, 250, 60, "LATER", "Player", "GarageLast"),
+        Entry("Dim", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["Background"] = "#00000070" }))),
+        Window("Window", 640, 320, "[FFD040]NOT ENOUGH COINS[-]", new JsonArray
+        {
+            Text("Message", "Center", 0, -20, 570,
+                "This tractor costs more coins than you have. Finish haulage levels to earn more, or see the coin shop.", 24, wrap: true, height: 100),
+            Button("BuyCoinsButton", "BottomLeft", 40, -26, 250, 60, "BUY COINS", "Player", "GarageBuyCoin"),
+            Button("LaterButton", "BottomRight", -40, -26, 250, 60, "LATER", "Player", "GarageLast"),
+        }),
     }));
 }

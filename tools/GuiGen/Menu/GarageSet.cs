@@ -15,7 +15,7 @@ internal static class GarageSet
     public const float Spacing = 20f;
 
     /// <summary>Seen from here at the first tractor: in front of the row, a little above, looking back towards the barn wall.</summary>
-    private static readonly float[] CameraPosition = { 0f, 3.3f, 10.5f };
+    private static readonly float[] CameraPosition = { 0f, 2.8f, 9.6f };
 
     /// <summary>A tractor stands this far off the turntable's zero, so the row opens on a three-quarter view.</summary>
     private const float ModelYaw = -35f;
@@ -28,10 +28,10 @@ internal static class GarageSet
         foreach (var part in GarageBarn.Build(TractorModels.All.Length, Spacing)) set.Add(part);
         for (int i = 0; i < TractorModels.All.Length; i++) set.Add(Bay(i, TractorModels.All[i]));
         yield return Entry("Garage", children: set);
-        yield return Entry("GarageCam", position: new JsonArray(CameraPosition[0], CameraPosition[1], CameraPosition[2]), rotation: new JsonArray(13f, 180f, 0f),
+        yield return Entry("GarageCam", position: new JsonArray(CameraPosition[0], CameraPosition[1], CameraPosition[2]), rotation: new JsonArray(9f, 180f, 0f),
             components: Arr(Comp("Camera", new JsonObject
             {
-                ["FieldOfView"] = 50, ["NearClipPlane"] = 0.3, ["FarClipPlane"] = 200, ["ClearMode"] = "Color", ["BackgroundColor"] = "#1E1712",
+                ["FieldOfView"] = 46, ["NearClipPlane"] = 0.3, ["FarClipPlane"] = 200, ["ClearMode"] = "Color", ["BackgroundColor"] = "#1E1712",
             })));
         // Our renderer draws every enabled camera over the whole window (there are no viewports), so the preview camera
         // is a camera the garage keeps in place without drawing.
@@ -53,8 +53,8 @@ internal static class GarageSet
         float x = -Spacing * index;
         var table = new JsonArray
         {
-            Part("Disc", "cylinder", 0, TurntableTop - 0.06f, 0, 6.4f, 0.12f, 6.4f, "#9A9C9E"),
-            Part("Rim", "cylinder", 0, TurntableTop - 0.07f, 0, 6.6f, 0.1f, 6.6f, "#55585B"),
+            Part("Disc", "cylinder/40", 0, TurntableTop - 0.06f, 0, 6.4f, 0.12f, 6.4f, "#9A9C9E"),
+            Part("Rim", "cylinder/40", 0, TurntableTop - 0.07f, 0, 6.6f, 0.1f, 6.6f, "#55585B"),
         };
         // Marks round the disc edge show it turning.
         for (int k = 0; k < 8; k++)
@@ -72,8 +72,8 @@ internal static class GarageSet
         })), children: table);
         return Entry($"Bay{index + 1}", position: new JsonArray(x, 0, 0), children: new JsonArray
         {
-            Part("Plinth", "cylinder", 0, 0.04f, 0, 7.2f, 0.08f, 7.2f, "#3C3A37"),
-            Part("LightPool", "cylinder", 0, 0.012f, 0, 11f, 0.01f, 11f, "#FFE7A830", "Transparent"),
+            Part("Plinth", "cylinder/40", 0, 0.04f, 0, 7.2f, 0.08f, 7.2f, "#3C3A37"),
+            Part("LightPool", "cylinder/40", 0, 0.012f, 0, 11f, 0.01f, 11f, "#FFE7A830", "Transparent"),
             turntable,
             Part("LampCord", "cylinder", 0, 9.2f, 0, 0.05f, 2.6f, 0.05f, "#222222"),
             Part("LampShade", "cone", 0, 7.6f, 0, 1.4f, 0.7f, 1.4f, "#2F4A38"),

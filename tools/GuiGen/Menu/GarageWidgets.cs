@@ -53,6 +53,10 @@ internal static class GarageWidgets
             ["OnClick"] = new JsonArray(new JsonObject { ["Target"] = "Player", ["Operation"] = operation }),
         })));
 
+    /// <summary>A full-screen panel showing the menus' farm picture, for screens that have no 3D view behind them.</summary>
+    public static JsonObject Backdrop() =>
+        Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["Background"] = "#FFFFFF", ["BackgroundTexture"] = "gui/backdrop" });
+
     /// <summary>A panel that starts hidden (the state switch shows it), so nothing on it wakes before its screen opens.</summary>
     public static JsonObject Hidden(JsonObject entry)
     {

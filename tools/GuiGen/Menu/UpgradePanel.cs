@@ -37,7 +37,7 @@ internal static class UpgradePanel
             ["tractorName"] = Path + "/TractorName",
         });
         return Hidden(Entry("UpgradeMenu", layer: Ui, components: Arr(
-            Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["BackgroundTexture"] = "gui/backdrop" }), menu), children: children));
+            Backdrop(), menu), children: children));
     }
 
     private static JsonObject UpgradeRows()
