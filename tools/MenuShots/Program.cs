@@ -2,6 +2,7 @@
 // row, its too-few-coins window, the upgrade screen with its popup, and the coin shop. The screens are reached by
 // their own operations, as the buttons send them. Needs a display (Xvfb will do). From the repository root:
 //   xvfb-run -s "-screen 0 1280x720x24" dotnet run --project tools/MenuShots -- <output folder> [WIDTHxHEIGHT]
+using System.Diagnostics;
 using System.Globalization;
 using Glenhaul;
 using Glenhaul.Platform;
@@ -18,12 +19,15 @@ try
     EngineObject.DestroyImmediate(SceneObject.Find("RunLauncher"));
     var game = GameMain.instance!;
     RunUntil(() => game.bGameStart);
+    var loading = Stopwatch.StartNew();
     host.Engine.LoadSceneNow(GameMain.MenuScene);
+    Console.WriteLine($"The menu scene loads in {loading.Elapsed.TotalMilliseconds:F0} ms.");
     Frames(2);
     var gui = GuiMain.Instance!;
     gui.SetStates(GameMain.StateModeSelector, GameMain.StateGarage);
     Frames(90);
     Shot("garage");
+    MeasureFrames(120);
 
     gui.NextCar();
     gui.NextCar();
@@ -64,6 +68,16 @@ finally
 void Frames(int n)
 {
     for (int i = 0; i < n; i++) host.RunFrame();
+}
+
+// The garage's drawing cost as it stands: frame time in the window and what the renderer drew.
+void MeasureFrames(int n)
+{
+    var clock = Stopwatch.StartNew();
+    Frames(n);
+    var drawn = RenderSystem.Of(host.Engine).LastFrame;
+    Console.WriteLine($"The garage draws in {clock.Elapsed.TotalMilliseconds / n:F1} ms a frame: {drawn.Visible} renderers, " +
+                      $"{drawn.DrawCalls} draw calls, {drawn.Triangles} triangles.");
 }
 
 void RunUntil(Func<bool> done)
