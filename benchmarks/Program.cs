@@ -14,7 +14,9 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["weave"] = WeaveBenchmarks.Run,
     ["levelstep"] = LevelStepBenchmarks.Run,
     ["bot"] = BotBenchmarks.Run,
+    ["menus"] = MenuBenchmarks.Run,
     ["soak"] = SoakBenchmarks.Run,
+    ["gui"] = GuiBenchmarks.Run,
 };
 if (which == "all")
 {

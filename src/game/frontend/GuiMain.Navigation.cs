@@ -124,7 +124,21 @@ public partial class GuiMain
     private static void RefreshCoinLabel(GameMain g)
     {
         var label = SceneObject.Find("CoinNum")?.GetComponent<Label>();
-        if (label is not null) label.Text = FormatMoney(g.CoinNum);
+        if (label is not null) label.Text = CoinText(g.CoinNum);
+    }
+
+    private static int shownCoins = int.MinValue;
+    private static string shownCoinText = "";
+
+    /// <summary>The balance's text, made again only when the balance changes: the menus show it every frame.</summary>
+    private static string CoinText(int coins)
+    {
+        if (coins != shownCoins)
+        {
+            shownCoins = coins;
+            shownCoinText = FormatMoney(coins);
+        }
+        return shownCoinText;
     }
 
     /// <summary>

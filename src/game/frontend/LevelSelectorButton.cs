@@ -13,11 +13,25 @@ public class LevelSelectorButton : Component
     public bool bSelected;
     public GameMain? gMain;
 
+    /// <summary>The button's level number as text; the button takes its number from it.</summary>
+    public Label? numLabel;
+
     /// <summary>The level selector panel, which receives "ButtonClicked".</summary>
     public SceneObject? ParentObj;
 
     /// <summary>The looks: locked, and unlocked with 0 to 3 stars, each normal and selected.</summary>
     public SceneObject? BgLocked, BgLockedSel, Bg0, Bg0Sel, Bg01, Bg01Sel, Bg02, Bg02Sel, Bg03, Bg03Sel;
+
+    /// <summary>Every click of the button selects it, whatever the scene bound.</summary>
+    protected override void Start()
+    {
+        foreach (var widget in GetComponents<Widget>())
+            foreach (var binding in widget.OnClick)
+            {
+                binding.Target = "";
+                binding.Operation = nameof(SetUnSelectState);
+            }
+    }
 
     /// <summary>Selects this button's level and tells the level list it was clicked.</summary>
     public void SetUnSelectState()
@@ -62,9 +76,19 @@ public class LevelSelectorButton : Component
     {
         gMain = game;
         ParentObj = parent;
+        TakeNumberFromLabel();
         UpdateButton();
         var level = Level();
         if (level is not null) bSelected = level.bSelected;
+    }
+
+    /// <summary>The number the label shows; a label that is not a number is named in the log and the number stays.</summary>
+    private void TakeNumberFromLabel()
+    {
+        if (numLabel is null) return;
+        if (int.TryParse(numLabel.Text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n))
+            buttonNumber = n;
+        else Log.Error($"LevelSelectorButton '{Name}': the label '{numLabel.Text}' is not a level number; the button stays level {buttonNumber}.");
     }
 
     public void UpdateButton()

@@ -55,7 +55,8 @@ public sealed class Checkbox : Sprite
         var c = FinalColor;
         if (Texture is not null)
         {
-            gui.DrawTexture(Texture, ScreenRect, new Rect(0, 0, 1, 1), c, 0f);
+            if (SliceBorder.IsEmpty) gui.DrawTexture(Texture, ScreenRect, new Rect(0, 0, 1, 1), c, 0f);
+            else gui.DrawTextureSliced(Texture, ScreenRect, SliceBorder, Scale, c);
         }
         else
         {

@@ -4,8 +4,9 @@ namespace Glenhaul.Platform;
 
 /// <summary>
 /// The retained GUI: lays widgets out for the current window size, routes the pointer to the top-most widget under
-/// it (press, drag, release, click, wheel), and draws them after the 3D world. Hit-testing uses only
-/// <see cref="InputState"/>, so scripted clicks in the headless host behave like the player's.
+/// it (press, drag, release, click, wheel), moves the keyboard and gamepad focus under roots that ask for it, and
+/// draws the widgets after the 3D world, the focus ring last. Hit-testing and navigation use only
+/// <see cref="InputState"/>, so scripted input in the headless host behaves like the player's.
 /// </summary>
 public sealed class GuiSystem : EngineSystem
 {
@@ -13,13 +14,19 @@ public sealed class GuiSystem : EngineSystem
     private readonly HashSet<Widget> registered = new();
     private readonly List<Widget> roots = new();
     private readonly List<Widget> drawOrder = new();
+    private readonly FocusNavigator navigator;
     private Widget? pressed;
     private int nextOrder;
+    private int layoutStamp;
     private static readonly Comparison<Widget> BySiblingOrder = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
 
     public GuiSystem() : this(new NullGuiBackend()) { }
 
-    public GuiSystem(IGuiBackend backend) => Backend = backend;
+    public GuiSystem(IGuiBackend backend)
+    {
+        Backend = backend;
+        navigator = new FocusNavigator(this);
+    }
 
     public IGuiBackend Backend { get; set; }
 
@@ -30,6 +37,42 @@ public sealed class GuiSystem : EngineSystem
     public Widget? HoveredWidget { get; private set; }
 
     public IReadOnlyList<Widget> DrawOrder => drawOrder;
+
+    /// <summary>Raised once for every click of a widget, by the pointer or by the focus, after its bindings ran (one button sound for all).</summary>
+    public event Action<Widget>? WidgetClicked;
+
+    /// <summary>The widget holding the keyboard focus, shown or not; null when none could take it.</summary>
+    public Widget? FocusedWidget => navigator.Focused;
+
+    /// <summary>The focus ring is shown: a navigation key was used since the mouse last moved or clicked.</summary>
+    public bool FocusVisible => navigator.Visible;
+
+    /// <summary>While set, no key moves or clicks the focus (a controls page waiting for the next key press).</summary>
+    public bool NavigationSuspended
+    {
+        get => navigator.Suspended;
+        set => navigator.Suspended = value;
+    }
+
+    /// <summary>Keys the navigation acted on this frame (moved, stepped a slider, clicked, showed the focus): the game leaves them alone.</summary>
+    public IReadOnlyList<Key> NavigationConsumedKeys => navigator.Consumed;
+
+    public bool NavigationConsumed(Key key)
+    {
+        var keys = navigator.Consumed;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] == key) return true;
+        return false;
+    }
+
+    /// <summary>Puts the keyboard focus on a widget (null clears it); a widget that cannot hold it at the next frame loses it again.</summary>
+    public void Focus(Widget? widget) => navigator.Focus(widget);
+
+    public Color FocusRingColor
+    {
+        get => navigator.RingColor;
+        set => navigator.RingColor = value;
+    }
 
     public static GuiSystem Of(Engine engine) => engine.GetOrAddSystem<GuiSystem>();
 
@@ -46,6 +89,19 @@ public sealed class GuiSystem : EngineSystem
         widgets.Remove(w);
         w.IsHovered = w.IsPressed = false;
         if (ReferenceEquals(pressed, w)) pressed = null;
+        navigator.Forget(w);
+    }
+
+    internal bool IsRegistered(Widget w) => registered.Contains(w);
+
+    /// <summary>Clicks a widget and tells the listeners, whatever clicked it.</summary>
+    internal void ClickWidget(Widget w)
+    {
+        w.Click();
+        var listeners = WidgetClicked;
+        if (listeners is null) return;
+        try { listeners(w); }
+        catch (Exception ex) { Engine.Log.Exception(ex, $"GuiSystem.WidgetClicked for '{w.Name}'"); }
     }
 
     /// <summary>Lays every widget out for the window's current size.</summary>
@@ -53,6 +109,7 @@ public sealed class GuiSystem : EngineSystem
     {
         int sw = Engine.ScreenWidth, sh = Engine.ScreenHeight;
         var screen = new Rect(0, 0, sw, sh);
+        layoutStamp++;
         roots.Clear();
         drawOrder.Clear();
         foreach (var w in widgets) w.ChildWidgets.Clear();
@@ -67,13 +124,17 @@ public sealed class GuiSystem : EngineSystem
         {
             var ui = root.GetComponentInParent<UiRoot>();
             float scale = ui?.ScaleFor(sw, sh) ?? AnchorMath.Scale(sw, sh, 1280f, 720f);
-            Place(root, screen, Color.White, screen, scale);
+            Place(root, screen, Color.White, screen, scale, ui is { KeyboardNavigation: true }, null);
         }
     }
 
     /// <param name="tint">What the parents pass down: a panel its colour and alpha, any other widget its alpha only.</param>
-    private void Place(Widget w, Rect parent, Color tint, Rect clip, float scale)
+    private void Place(Widget w, Rect parent, Color tint, Rect clip, float scale, bool navigable, Panel? modal)
     {
+        if (w is Panel { Modal: true } p) modal = p;
+        w.LayoutStamp = layoutStamp;
+        w.Navigable = navigable;
+        w.ModalPanel = modal;
         w.Scale = scale;
         w.ScreenRect = AnchorMath.Place(parent, w.Anchor, w.Offset, w.PreferredSize(), scale);
         w.FinalColor = tint * w.Color;
@@ -84,14 +145,18 @@ public sealed class GuiSystem : EngineSystem
         w.ChildWidgets.Sort(BySiblingOrder);
         var childClip = w is ScrollArea ? clip.Intersect(w.ScreenRect) : clip;
         var area = w.ChildArea;
-        foreach (var child in w.ChildWidgets) Place(child, area, childTint, childClip, scale);
+        foreach (var child in w.ChildWidgets) Place(child, area, childTint, childClip, scale, navigable, modal);
     }
 
     private Widget? FindParentWidget(Widget w)
     {
         for (var t = w.Transform.Parent; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is Widget pw && registered.Contains(pw)) return pw;
+        {
+            // By index: a foreach over the read-only list would box an enumerator per widget per layout.
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Widget pw && registered.Contains(pw)) return pw;
+        }
         return null;
     }
 
@@ -147,8 +212,9 @@ public sealed class GuiSystem : EngineSystem
             pressed = null;
             w.IsPressed = false;
             w.PointerReleased(p);
-            if (ReferenceEquals(hit, w)) w.Click();
+            if (ReferenceEquals(hit, w)) ClickWidget(w);
         }
+        navigator.Step(drawOrder, layoutStamp, input, Engine.Time.UnscaledDeltaTime);
         // A replay sends the clicks it recorded here instead.
         Engine.ButtonOperations.SendQueued();
 
@@ -172,7 +238,7 @@ public sealed class GuiSystem : EngineSystem
         Rect? clip = null;
         foreach (var w in drawOrder)
         {
-            if (w.FinalColor.A <= 0.002f) continue;
+            if (w.FinalColor.A <= FocusNavigator.VisibleAlpha) continue;
             var wanted = w.ClipRect == screen ? (Rect?)null : w.ClipRect;
             if (wanted != clip)
             {
@@ -183,5 +249,6 @@ public sealed class GuiSystem : EngineSystem
             w.Draw(Backend);
         }
         if (clip is not null) Backend.PopClip();
+        navigator.DrawRing(Backend, layoutStamp, screen);
     }
 }

@@ -12,6 +12,15 @@ public interface IGuiBackend
     /// <summary>Draws the part <paramref name="uv"/> (0..1) of a texture into <paramref name="rect"/>, turned by degrees about its centre.</summary>
     void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint, float rotationDegrees);
 
+    /// <summary>
+    /// Draws a texture as a nine-patch cut at <paramref name="border"/> (texture pixels); the frame is drawn at
+    /// <paramref name="borderScale"/> times its pixel size, the middle and the edges stretch to fill the rest.
+    /// </summary>
+    void DrawTextureSliced(Texture texture, Rect rect, SliceBorder border, float borderScale, Color tint);
+
+    /// <summary>An outline <paramref name="thickness"/> pixels wide just inside the rectangle.</summary>
+    void DrawRectLines(Rect rect, float thickness, Color color);
+
     /// <summary>A pie of <paramref name="amount"/> (0..1) of the rectangle, clockwise from the top.</summary>
     void FillRadial(Rect rect, float amount, Texture? texture, Color color);
 
@@ -34,6 +43,8 @@ public sealed class NullGuiBackend : IGuiBackend
     public bool HasWindow => false;
     public void FillRect(Rect rect, Color color) { }
     public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint, float rotationDegrees) { }
+    public void DrawTextureSliced(Texture texture, Rect rect, SliceBorder border, float borderScale, Color tint) { }
+    public void DrawRectLines(Rect rect, float thickness, Color color) { }
     public void FillRadial(Rect rect, float amount, Texture? texture, Color color) { }
     public void DrawText(string text, Vector2 position, float size, Color color) { }
     public float MeasureText(string text, float size) => text.Length * size * 0.55f;

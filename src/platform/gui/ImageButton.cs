@@ -22,9 +22,12 @@ public sealed class ImageButton : Sprite
     /// <summary>The widget whose look and alpha the button shows.</summary>
     public Widget TargetWidget => Target ?? this;
 
-    public Texture? CurrentTexture => (IsPressed ? PressedTexture : IsHovered ? HoverTexture : null) ?? NormalTexture ?? Texture;
+    /// <summary>Under the pointer, or holding the shown keyboard focus: either way it looks hovered.</summary>
+    public bool LooksHovered => IsHovered || IsFocused;
 
-    public Color CurrentTint => IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
+    public Texture? CurrentTexture => (IsPressed ? PressedTexture : LooksHovered ? HoverTexture : null) ?? NormalTexture ?? Texture;
+
+    public Color CurrentTint => IsPressed ? PressedColor : LooksHovered ? HoverColor : NormalColor;
 
     protected override void LateUpdate()
     {

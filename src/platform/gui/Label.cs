@@ -26,8 +26,12 @@ public sealed class Label : Widget
         {
             if (lines is not null && ReferenceEquals(runs, r) && size == s && wrap == w && ReferenceEquals(gui, g)) return lines;
             (runs, size, wrap, gui) = (r, s, w, g);
-            return lines = TextLayout.Build(r, t => g.MeasureText(t, s), w);
+            return lines = Build(r, s, w, g);
         }
+
+        // Apart from Get: a lambda there would make its closure on every call, hit or miss (labels lay out twice a frame).
+        private static List<TextLayout.Line> Build(IReadOnlyList<TextRun> r, float s, float w, IGuiBackend g) =>
+            TextLayout.Build(r, t => g.MeasureText(t, s), w);
     }
 
     public Label()

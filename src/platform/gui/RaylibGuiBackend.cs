@@ -54,6 +54,28 @@ public sealed class RaylibGuiBackend : IGuiBackend
         Raylib.DrawTexturePro(tex, src, dest, new Vector2(rect.Width / 2f, rect.Height / 2f), rotationDegrees, RaylibRenderBackend.ToRl(tint));
     }
 
+    public void DrawTextureSliced(Texture texture, Rect rect, SliceBorder border, float borderScale, Glenhaul.Platform.Color tint)
+    {
+        var t = RaylibTextures.Get(texture, log);
+        if (t is not { } tex) { FillRect(rect, tint); return; }
+        // Nine textured quads rather than DrawTextureNPatch, which draws the frame at its texture pixel size and
+        // cannot follow the UI scale.
+        Span<Rect> dest = stackalloc Rect[NinePatch.PieceCount];
+        Span<Rect> source = stackalloc Rect[NinePatch.PieceCount];
+        NinePatch.Split(rect, NinePatch.Scaled(border, borderScale), dest);
+        NinePatch.Split(new Rect(0, 0, tex.Width, tex.Height), border, source);
+        var colour = RaylibRenderBackend.ToRl(tint);
+        for (int i = 0; i < NinePatch.PieceCount; i++)
+        {
+            Rect d = dest[i], s = source[i];
+            if (d.Width <= 0f || d.Height <= 0f || s.Width <= 0f || s.Height <= 0f) continue;
+            Raylib.DrawTexturePro(tex, new Rectangle(s.X, s.Y, s.Width, s.Height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0f, colour);
+        }
+    }
+
+    public void DrawRectLines(Rect rect, float thickness, Glenhaul.Platform.Color color) =>
+        Raylib.DrawRectangleLinesEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), thickness, RaylibRenderBackend.ToRl(color));
+
     public void FillRadial(Rect rect, float amount, Texture? texture, Glenhaul.Platform.Color color)
     {
         if (amount <= 0f) return;

@@ -36,6 +36,9 @@ public sealed class ScrollArea : Widget
 
     public override bool Interactive => true;
 
+    /// <summary>The focus goes to the buttons inside, not to the area.</summary>
+    internal override bool TakesFocus => false;
+
     public void ScrollBy(float referencePixels) => ScrollOffset += referencePixels;
 
     internal override Rect ChildArea =>

@@ -4,7 +4,8 @@ namespace Glenhaul.Platform;
 
 /// <summary>
 /// A horizontal value from 0 to 1, set by pressing or dragging along it. With <see cref="Steps"/> of 2 or more the
-/// value snaps to that many evenly spaced stops. It can drive a fill sprite and a thumb widget, or draws its own.
+/// value snaps to that many evenly spaced stops. With the keyboard focus, Left and Right move it a stop (or a
+/// twentieth). It can drive a fill sprite and a thumb widget, or draws its own.
 /// </summary>
 public sealed class Slider : Widget
 {
@@ -48,6 +49,14 @@ public sealed class Slider : Widget
 
     public override bool Interactive => true;
 
+    internal override bool ActivatesByKey => false;
+
+    /// <summary>How far one key press moves the value: one stop, or a twentieth of the range without stops.</summary>
+    public float KeyStep => Steps >= 2 ? 1f / (Steps - 1) : 0.05f;
+
+    /// <summary>Moves the value one <see cref="KeyStep"/> up (1) or down (-1), as the player's Left or Right does.</summary>
+    internal void StepBy(int direction) => SetByPlayer(value + direction * KeyStep);
+
     protected override void Start() => Apply();
 
     internal override void PointerPressed(Vector2 pointer) => SetFromPointer(pointer);
@@ -61,10 +70,12 @@ public sealed class Slider : Widget
         return r.Width <= 0 ? 0f : Math.Clamp((pointer.X - r.X) / r.Width, 0f, 1f);
     }
 
-    private void SetFromPointer(Vector2 pointer)
+    private void SetFromPointer(Vector2 pointer) => SetByPlayer(ValueAt(pointer));
+
+    private void SetByPlayer(float wanted)
     {
         float before = value;
-        Value = ValueAt(pointer);
+        Value = wanted;
         if (value != before)
             foreach (var b in OnChange) b.Deliver(this);
     }

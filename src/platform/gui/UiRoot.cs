@@ -10,5 +10,11 @@ public sealed class UiRoot : Component
 
     public float ReferenceHeight { get; set; } = 720f;
 
+    /// <summary>
+    /// The arrows, the pad's D-pad and left stick move a visible focus among the widgets below, and Enter, Space or
+    /// pad A click the focused one. Off for screens where those keys drive the game.
+    /// </summary>
+    public bool KeyboardNavigation { get; set; }
+
     public float ScaleFor(int screenWidth, int screenHeight) => AnchorMath.Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight);
 }

@@ -36,6 +36,12 @@ public abstract class Widget : Component
 
     public float Height { get; set; } = 30f;
 
+    /// <summary>False keeps an interactive widget out of keyboard and gamepad navigation (the pointer still reaches it).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the keyboard focus goes first when it has to be placed (its panel appeared, the focused widget went).</summary>
+    public bool DefaultFocus { get; set; }
+
     /// <summary>Operations sent when the widget is clicked.</summary>
     public List<ClickBinding> OnClick { get; set; } = new();
 
@@ -58,6 +64,9 @@ public abstract class Widget : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The widget holds the keyboard focus and the focus is shown (the player is navigating with keys or a pad).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Takes the pointer: buttons, checkboxes, sliders, anything with click bindings.</summary>
     public virtual bool Interactive => OnClick.Count > 0 || Clicked is not null;
 
@@ -71,6 +80,12 @@ public abstract class Widget : Component
         }
     }
 
+    /// <summary>Can hold the keyboard focus: what takes the pointer, except containers that only scroll.</summary>
+    internal virtual bool TakesFocus => Interactive;
+
+    /// <summary>Enter, Space or pad A on the focused widget clicks it; a slider takes Left and Right instead.</summary>
+    internal virtual bool ActivatesByKey => true;
+
     /// <summary>Stops the pointer reaching what lies below, though it does nothing with it.</summary>
     public virtual bool BlocksPointer => false;
 
@@ -80,6 +95,18 @@ public abstract class Widget : Component
     internal Widget? ParentWidget { get; set; }
     internal readonly List<Widget> ChildWidgets = new();
     internal int Order;
+
+    /// <summary>Under a GUI root with keyboard navigation on, as of the last layout.</summary>
+    internal bool Navigable;
+
+    /// <summary>The nearest modal panel it sits in (itself for a modal panel), as of the last layout.</summary>
+    internal Panel? ModalPanel;
+
+    /// <summary>The layout pass that last placed it; a widget enabled since then has an older stamp.</summary>
+    internal int LayoutStamp = -1;
+
+    /// <summary>The navigation step that last found it focusable.</summary>
+    internal int FocusableStamp = -1;
 
     /// <summary>The rectangle children are laid out in.</summary>
     internal virtual Rect ChildArea => ScreenRect;
@@ -99,8 +126,8 @@ public abstract class Widget : Component
         Clicked?.Invoke(this);
     }
 
-    /// <summary>Runs a click as if the player pressed and released the widget.</summary>
-    public void SimulateClick() => Click();
+    /// <summary>Runs a click as if the player pressed and released the widget (the GUI's click listeners hear it too).</summary>
+    public void SimulateClick() => GuiSystem.Of(SceneObject.Engine).ClickWidget(this);
 
     protected override void OnEnable() => GuiSystem.Of(SceneObject.Engine).Add(this);
 

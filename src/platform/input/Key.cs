@@ -13,6 +13,7 @@ public enum Key
     Minus, Equal, Comma, Period, Slash,
     GamepadA, GamepadB, GamepadX, GamepadY, GamepadStart, GamepadSelect,
     GamepadLeftBumper, GamepadRightBumper, GamepadDpadLeft, GamepadDpadRight, GamepadDpadUp, GamepadDpadDown,
+    KeypadEnter,
 }
 
 public enum GamepadAxis

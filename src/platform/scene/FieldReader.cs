@@ -8,6 +8,7 @@ namespace Glenhaul.Platform;
 /// <summary>
 /// Turns JSON values of content files into field values. The field's type decides how a value reads:
 /// numbers, strings, booleans, enum names, [x, y, z] vectors, Euler [x, y, z] or [x, y, z, w] rotations, "#RRGGBB" colours,
+/// slice borders as [left, top, right, bottom] or one number,
 /// arrays and lists, nested records as objects, and strings as references: an object path for scene objects, transforms
 /// and components, a resource path for templates, text and other assets.
 /// </summary>
@@ -80,6 +81,7 @@ internal sealed class FieldReader
             return f.Length == 3 ? EulerMath.FromEuler(f[0], f[1], f[2]) : Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3]));
         }
         if (type == typeof(Color)) return ReadColor(value);
+        if (type == typeof(SliceBorder)) return ReadSliceBorder(value);
         if (type == typeof(SceneObject)) return ResolveObject(value);
         if (type == typeof(Transform)) return ResolveObject(value)?.Transform;
         if (typeof(Component).IsAssignableFrom(type))
@@ -164,6 +166,14 @@ internal sealed class FieldReader
         }
         var f = Floats(value, 3, 4);
         return new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
+    }
+
+    private static SliceBorder ReadSliceBorder(JsonElement value)
+    {
+        float[] f = value.ValueKind == JsonValueKind.Number ? new[] { (float)value.GetDouble() } : Floats(value, 4, 4);
+        foreach (var v in f)
+            if (!(v >= 0f) || float.IsInfinity(v)) throw new Problem($"a slice border is pixels from the edges, 0 or more, not {v}");
+        return f.Length == 1 ? SliceBorder.All(f[0]) : new SliceBorder(f[0], f[1], f[2], f[3]);
     }
 
     private static float[] Floats(JsonElement value, int min, int max)

@@ -174,8 +174,7 @@ public class NavigationTests
         s.Game.CoinNum = 400000;
         s.Game.GameState = state;
         s.Host.RunFrame();
-        // The label on screen: the screen's own when it has one (the coin shop), else the one made here.
-        var onScreen = SceneObject.Find("CoinNum")!.GetComponent<Label>()!;
-        Assert.Equal(shown, onScreen.Text);
+        // The screen's own coin label where it has one, else the stray one.
+        Assert.Equal(shown, SceneObject.Find("CoinNum")!.GetComponent<Label>()!.Text);
     }
 }

@@ -30,6 +30,9 @@ internal static class GuiTextures
         yield return ("arrow_left", Arrow(left: true));
         yield return ("arrow_right", Arrow(left: false));
         yield return ("check", Check());
+        yield return ("frame", Frame());
+        yield return ("icon_haulage", HaulageIcon());
+        yield return ("icon_practice", PracticeIcon());
         yield return ("backdrop", Backdrop.Paint());
     }
 
@@ -125,6 +128,54 @@ internal static class GuiTextures
         const int s = 64;
         var c = new Canvas(s, s);
         c.Fill(Polygon((8, 34), (18, 24), (28, 36), (52, 10), (60, 20), (28, 54)), White);
+        return c;
+    }
+
+    /// <summary>The rim of a window frame alone: the chosen look laid over a card.</summary>
+    private static Canvas Frame()
+    {
+        const int s = 128;
+        var c = new Canvas(s, s);
+        c.Fill(Minus(RoundedRect(0, 0, s, s, 28), RoundedRect(8, 8, s - 8, s - 8, 20)), White);
+        return c;
+    }
+
+    /// <summary>Haulage: a trailer with two round bales, from the side.</summary>
+    private static Canvas HaulageIcon()
+    {
+        const int s = 192;
+        var c = new Canvas(s, s);
+        var hay = Rgba.Hex("#E8C25A");
+        var hayDark = Rgba.Hex("#B08A2A");
+        c.Fill(RoundedRect(6, 118, 40, 126, 3), Rgba.Hex("#5A5A5A"));
+        foreach (float x in new[] { 72f, 136f })
+        {
+            c.Fill(Circle(x, 84, 34), hayDark);
+            c.Fill(Circle(x, 84, 30), hay);
+            c.Fill(Ring(x, 84, 18, 21), hayDark);
+            c.Fill(Ring(x, 84, 7, 10), hayDark);
+        }
+        c.Fill(RoundedRect(30, 116, 184, 134, 4), Rgba.Hex("#C0392B"));
+        c.Fill(RoundedRect(30, 116, 184, 121, 2), Rgba.Hex("#E05A48"));
+        c.Fill(Circle(104, 146, 22), Ink);
+        c.Fill(Circle(104, 146, 10), Rgba.Hex("#C8CCD0"));
+        return c;
+    }
+
+    /// <summary>Practice: a steering wheel.</summary>
+    private static Canvas PracticeIcon()
+    {
+        const int s = 192;
+        var c = new Canvas(s, s);
+        var rim = Rgba.Hex("#2B2B2B");
+        var metal = Rgba.Hex("#C8CCD0");
+        c.Fill(Ring(96, 96, 64, 84), rim);
+        c.Fill(Ring(96, 96, 70, 78), Rgba.Hex("#444444"));
+        c.Fill(Polygon((88, 96), (104, 96), (104, 176), (88, 176)), metal);
+        c.Fill(Polygon((96, 88), (100, 104), (22, 86), (24, 72)), metal);
+        c.Fill(Polygon((96, 88), (92, 104), (170, 86), (168, 72)), metal);
+        c.Fill(Circle(96, 96, 24), rim);
+        c.Fill(Circle(96, 96, 14), Rgba.Hex("#57C23A"));
         return c;
     }
 }

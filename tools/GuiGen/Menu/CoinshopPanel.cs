@@ -30,7 +30,7 @@ internal static class CoinshopPanel
             box,
         };
         return Hidden(Entry("Coinshop", layer: Ui, components: Arr(
-            Backdrop(),
+            Widget("Panel", "Stretch", 0, 0, 0, 0),
             Comp("CoinshopHelper", new JsonObject { ["VideoButton"] = Path + "/Box/VideoButton" })), children: children));
     }
 }

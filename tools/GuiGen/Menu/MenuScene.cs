@@ -17,13 +17,19 @@ internal static class MenuScene
     {
         var panels = new JsonArray
         {
+            Entry("Backdrop", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)), children: new JsonArray
+            {
+                Entry("Picture", layer: Ui, components: Arr(Widget("Sprite", "Stretch", 0, 0, 0, 0, new JsonObject { ["Texture"] = "gui/backdrop" }))),
+            }),
             MainMenuPanel.Build(), CreditsPanel.Build(), CoinshopPanel.Build(), GaragePanel.Build(), UpgradePanel.Build(),
             OptionsPanel.Build(), ModeSelectorPanel.Build(), LevelSelectorPanel.Build(), LoadingPanel.Build(), MessageWindow(),
         };
         var objects = new JsonArray
         {
             MainCamera(),
-            Entry(UiPath, layer: Ui, components: Arr(Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 })), children: panels),
+            Entry(UiPath, layer: Ui, components: Arr(
+                Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 }),
+                Comp("MenuBackdrop", new JsonObject { ["picture"] = UiPath + "/Backdrop/Picture" })), children: panels),
         };
         foreach (var o in GarageSet.Build()) objects.Add(o);
         return new JsonObject { ["objects"] = objects };

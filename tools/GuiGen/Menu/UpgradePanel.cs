@@ -6,7 +6,7 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 namespace Glenhaul.Tools.GuiGen.Menu;
 
 /// <summary>
-/// The upgrade panel, the garage's second page (the 3D garage is not drawn behind it): the tractor's name, the coins,
+/// The upgrade panel, the garage's second page (the 3D garage is not drawn behind it, the menus' picture is): the tractor's name, the coins,
 /// five ladder rows (title, pips, the next level's price, buy), back to the garage, start, and the too-few-coins popup
 /// that takes the rows' place.
 /// </summary>
@@ -37,7 +37,7 @@ internal static class UpgradePanel
             ["tractorName"] = Path + "/TractorName",
         });
         return Hidden(Entry("UpgradeMenu", layer: Ui, components: Arr(
-            Backdrop(), menu), children: children));
+            Widget("Panel", "Stretch", 0, 0, 0, 0), menu), children: children));
     }
 
     private static JsonObject UpgradeRows()
