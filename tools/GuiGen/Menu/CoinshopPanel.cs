@@ -21,7 +21,7 @@ internal static class CoinshopPanel
                 Text("HowToEarn", "Top", 0, 240, 660,
                     "Coins are earned by finishing haulage levels: the more stars, the more coins. When a video can be shown, watching one earns 2.000 coins.",
                     24, wrap: true, height: 90),
-                Button("VideoButton", "Bottom", 0, -28, 360, 64, "WATCH A VIDEO", "Player", "OpenRewardedVideo", active: false),
+                DefaultFocus(Button("VideoButton", "Bottom", 0, -28, 360, 64, "WATCH A VIDEO", "Player", "OpenRewardedVideo", active: false)),
             });
         var children = new JsonArray
         {

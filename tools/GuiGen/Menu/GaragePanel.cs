@@ -34,8 +34,8 @@ internal static class GaragePanel
             Arrow("RightButton", "Right", -24, "gui/arrow_right", "NextCar"),
             stats,
             Text("TrakiCoin", "Bottom", 0, -104, 480, "", 32),
-            Button("BuyButton", "Bottom", 0, -24, 260, 68, "BUY", "Player", "GarageBuy"),
-            Button("NextButton", "BottomRight", -24, -24, 260, 68, "NEXT", "Player", "Button_GarageNext", active: false),
+            DefaultFocus(Button("BuyButton", "Bottom", 0, -24, 260, 68, "BUY", "Player", "GarageBuy")),
+            DefaultFocus(Button("NextButton", "BottomRight", -24, -24, 260, 68, "NEXT", "Player", "Button_GarageNext", active: false)),
             MessageWindow(),
         };
         var helper = Comp("GarageMenuHelper", new JsonObject
@@ -87,7 +87,7 @@ internal static class GaragePanel
     /// The too-few-coins window: to the coin shop, or later. The garage camera stops drawing while it is open, so the
     /// window stands over the menus' picture, dimmed, across the whole screen.
     /// </summary>
-    private static JsonObject MessageWindow() => Hidden(Entry("MessageWindow", layer: Ui, components: Arr(Backdrop()), children: new JsonArray
+    private static JsonObject MessageWindow() => Hidden(Modal(Entry("MessageWindow", layer: Ui, components: Arr(Backdrop()), children: new JsonArray
     {
         Entry("Dim", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["Background"] = "#00000070" }))),
         Window("Window", 640, 320, "[FFD040]NOT ENOUGH COINS[-]", new JsonArray
@@ -95,7 +95,7 @@ internal static class GaragePanel
             Text("Message", "Center", 0, -20, 570,
                 "This tractor costs more coins than you have. Finish haulage levels to earn more, or see the coin shop.", 24, wrap: true, height: 100),
             Button("BuyCoinsButton", "BottomLeft", 40, -26, 250, 60, "BUY COINS", "Player", "GarageBuyCoin"),
-            Button("LaterButton", "BottomRight", -40, -26, 250, 60, "LATER", "Player", "GarageLast"),
+            DefaultFocus(Button("LaterButton", "BottomRight", -40, -26, 250, 60, "LATER", "Player", "GarageLast")),
         }),
-    }));
+    })));
 }

@@ -6,9 +6,9 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 namespace Glenhaul.Tools.GuiGen.Menu;
 
 /// <summary>
-/// The upgrade panel, the garage's second page (the 3D garage is not drawn behind it, the menus' picture is): the tractor's name, the coins,
-/// five ladder rows (title, pips, the next level's price, buy), back to the garage, start, and the too-few-coins popup
-/// that takes the rows' place.
+/// The upgrade panel, the garage's second page (the menus' picture behind it, not the 3D garage): the tractor's name,
+/// the coins, five ladder rows (title, pips, the next level's price, buy), back to the garage, start, and the
+/// too-few-coins popup that takes the rows' place.
 /// </summary>
 internal static class UpgradePanel
 {
@@ -26,7 +26,7 @@ internal static class UpgradePanel
             CoinBalance("TopRight", -24, 26),
             Button("VideoButton", "TopRight", -24, 96, 280, 56, "FREE COINS: VIDEO", "Player", "OpenRewardedVideo", active: false),
             UpgradeRows(),
-            Button("NextButton", "BottomRight", -24, -24, 260, 68, "START", "Player", "Button_UpgradeNext"),
+            DefaultFocus(Button("NextButton", "BottomRight", -24, -24, 260, 68, "START", "Player", "Button_UpgradeNext")),
             NotEnoughCoinPopup(),
         };
         var menu = Comp("UpgradeMenu", new JsonObject
@@ -75,11 +75,11 @@ internal static class UpgradePanel
     }
 
     /// <summary>Too few coins for a level: to the coin shop, or back to the rows.</summary>
-    private static JsonObject NotEnoughCoinPopup() => Hidden(Window("NotEnoughCoinPopup", 640, 320, "[FFD040]NOT ENOUGH COINS[-]", new JsonArray
+    private static JsonObject NotEnoughCoinPopup() => Hidden(Modal(Window("NotEnoughCoinPopup", 640, 320, "[FFD040]NOT ENOUGH COINS[-]", new JsonArray
     {
         Text("Message", "Center", 0, -20, 570,
             "This upgrade costs more coins than you have. Finish haulage levels to earn more, or see the coin shop.", 24, wrap: true, height: 100),
         Button("BuyCoinsButton", "BottomLeft", 40, -26, 250, 60, "BUY COINS", Path, "BuyCoin"),
-        Button("LaterButton", "BottomRight", -40, -26, 250, 60, "LATER", Path, "HideNotEnoughCoin"),
-    }));
+        DefaultFocus(Button("LaterButton", "BottomRight", -40, -26, 250, 60, "LATER", Path, "HideNotEnoughCoin")),
+    })));
 }
