@@ -23,12 +23,11 @@ internal static class CoinshopPanel
                     24, wrap: true, height: 90),
                 DefaultFocus(Button("VideoButton", "Bottom", 0, -28, 360, 64, "WATCH A VIDEO", "Player", "OpenRewardedVideo", active: false)),
             });
-        var children = new JsonArray
-        {
-            Button("BackButton", "TopLeft", 24, 24, 170, 60, "BACK", "Player", "Button_Back"),
-            Text("Title", "Top", 0, 30, 520, "COIN SHOP", 40),
-            box,
-        };
+        // The shop shows the balance large in its box; the bar's coin button would only open the shop again.
+        var children = new JsonArray();
+        foreach (var c in MenuWidgets.TopBar("COIN SHOP", "Player", "Button_Back", "", ""))
+            if ((string?)c!["name"] != "CoinButton") children.Add(c.DeepClone());
+        children.Add(box);
         return Hidden(Entry("Coinshop", layer: Ui, components: Arr(
             Widget("Panel", "Stretch", 0, 0, 0, 0),
             Comp("CoinshopHelper", new JsonObject { ["VideoButton"] = Path + "/Box/VideoButton" })), children: children));

@@ -6,8 +6,8 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 namespace Glenhaul.Tools.GuiGen.Menu;
 
 /// <summary>
-/// The garage panel over the 3D garage (it draws no background of its own): the tractor's name on top, the coins and
-/// the video button top right, the arrows at the sides, the values with their pip rows bottom left, the price with
+/// The garage panel over the 3D garage (it draws no background of its own): the top bar with back and the coins, the
+/// tractor's name under it, the video button top right, the arrows at the sides, the values with their pip rows bottom left, the price with
 /// buy at the bottom, next bottom right, and the too-few-coins window.
 /// </summary>
 internal static class GaragePanel
@@ -23,13 +23,11 @@ internal static class GaragePanel
     public static JsonObject Build()
     {
         var (stats, quickViews) = Stats();
-        var children = new JsonArray
+        var children = MenuWidgets.TopBar("GARAGE", "Player", "Button_Back", "Player", "GarageBuyCoin");
+        foreach (var c in new JsonArray
         {
-            Button("BackButton", "TopLeft", 24, 24, 170, 60, "BACK", "Player", "Button_Back"),
-            Text("Title", "Top", 0, 18, 520, "GARAGE", 30),
-            Text("TrakiType", "Top", 0, 58, 640, "", 40),
-            CoinBalance("TopRight", -24, 26),
-            Button("VideoButton", "TopRight", -24, 96, 280, 56, "FREE COINS: VIDEO", "Player", "OpenRewardedVideo", active: false),
+            Text("TrakiType", "Top", 0, 98, 640, "", 40),
+            Button("VideoButton", "TopRight", -20, 98, 250, 56, "FREE COINS: VIDEO", "Player", "OpenRewardedVideo", active: false),
             Arrow("LeftButton", "Left", 24, "gui/arrow_left", "PrevCar"),
             Arrow("RightButton", "Right", -24, "gui/arrow_right", "NextCar"),
             stats,
@@ -37,7 +35,7 @@ internal static class GaragePanel
             DefaultFocus(Button("BuyButton", "Bottom", 0, -24, 260, 68, "BUY", "Player", "GarageBuy")),
             DefaultFocus(Button("NextButton", "BottomRight", -24, -24, 260, 68, "NEXT", "Player", "Button_GarageNext", active: false)),
             MessageWindow(),
-        };
+        }) children.Add(c!.DeepClone());
         var helper = Comp("GarageMenuHelper", new JsonObject
         {
             ["BuyButton"] = Path + "/BuyButton",

@@ -4,19 +4,11 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 
 namespace Glenhaul.Tools.GuiGen.Menu;
 
-/// <summary>Pieces the garage, upgrade and coin shop panels share: the coin balance, the pip rows and the arrow buttons.</summary>
+/// <summary>Pieces the garage, upgrade and coin shop panels share: icons, the pip rows, the arrow buttons, the backdrop and the focus fields.</summary>
 internal static class GarageWidgets
 {
     /// <summary>How many pips a ladder row has: one per level that can be bought on the longest ladder of the catalogue.</summary>
     public const int Pips = 5;
-
-    /// <summary>The coin icon and the balance label "CoinNum" that the front end keeps up to date.</summary>
-    public static JsonObject CoinBalance(string anchor, float x, float y, float size = 30) =>
-        Entry("Coins", layer: Ui, components: Arr(Widget("Panel", anchor, x, y, 280, 56)), children: new JsonArray
-        {
-            Icon("CoinIcon", "gui/coin", "Right", 0, 0, 48),
-            Text("CoinNum", "Right", -58, 0, 220, "0", size, align: "Right"),
-        });
 
     public static JsonObject Icon(string name, string texture, string anchor, float x, float y, float size) =>
         Entry(name, layer: Ui, components: Arr(Widget("Sprite", anchor, x, y, size, size, new JsonObject { ["Texture"] = texture })));

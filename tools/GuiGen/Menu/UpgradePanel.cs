@@ -6,8 +6,8 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 namespace Glenhaul.Tools.GuiGen.Menu;
 
 /// <summary>
-/// The upgrade panel, the garage's second page (the menus' picture behind it, not the 3D garage): the tractor's name,
-/// the coins, five ladder rows (title, pips, the next level's price, buy), back to the garage, start, and the
+/// The upgrade panel, the garage's second page (the menus' picture behind it, not the 3D garage): the top bar with
+/// back and the coins, the tractor's name, five ladder rows (title, pips, the next level's price, buy), back to the garage, start, and the
 /// too-few-coins popup that takes the rows' place.
 /// </summary>
 internal static class UpgradePanel
@@ -18,17 +18,15 @@ internal static class UpgradePanel
 
     public static JsonObject Build()
     {
-        var children = new JsonArray
+        var children = MenuWidgets.TopBar("UPGRADES", "Player", "Button_UpgradeBack", "Player", "UpgradeBuyCoin");
+        foreach (var c in new JsonArray
         {
-            Button("BackButton", "TopLeft", 24, 24, 170, 60, "BACK", "Player", "Button_UpgradeBack"),
-            Text("Title", "Top", 0, 18, 520, "UPGRADES", 30),
-            Text("TractorName", "Top", 0, 58, 640, "", 40),
-            CoinBalance("TopRight", -24, 26),
-            Button("VideoButton", "TopRight", -24, 96, 280, 56, "FREE COINS: VIDEO", "Player", "OpenRewardedVideo", active: false),
+            Text("TractorName", "Top", 0, 98, 640, "", 40),
+            Button("VideoButton", "TopRight", -20, 98, 250, 56, "FREE COINS: VIDEO", "Player", "OpenRewardedVideo", active: false),
             UpgradeRows(),
             DefaultFocus(Button("NextButton", "BottomRight", -24, -24, 260, 68, "START", "Player", "Button_UpgradeNext")),
             NotEnoughCoinPopup(),
-        };
+        }) children.Add(c!.DeepClone());
         var menu = Comp("UpgradeMenu", new JsonObject
         {
             ["videoButton"] = Path + "/VideoButton",
@@ -45,7 +43,7 @@ internal static class UpgradePanel
         const float rowHeight = 80, top = 22;
         var rows = new JsonArray();
         for (int i = 0; i < Ladders.Length; i++) rows.Add(Row(Ladders[i], top + i * rowHeight));
-        return Entry("Upgrades", layer: Ui, components: Arr(Widget("Panel", "Center", 0, 16, 960, top * 2 + rowHeight * Ladders.Length - 8,
+        return Entry("Upgrades", layer: Ui, components: Arr(Widget("Panel", "Center", 0, 40, 960, top * 2 + rowHeight * Ladders.Length - 8,
             new JsonObject { ["Background"] = WindowColour })), children: rows);
     }
 
