@@ -7,8 +7,8 @@ namespace Glenhaul.Tools.GuiGen.Menu;
 
 /// <summary>
 /// The garage panel over the 3D garage (it draws no background of its own): the top bar with back and the coins, the
-/// tractor's name under it, the video button top right, the arrows at the sides, the values with their pip rows bottom left, the price with
-/// buy at the bottom, next bottom right, and the too-few-coins window.
+/// tractor's name under it, the video button top right, the arrows at the sides, the values with their pip rows
+/// bottom left, the price with buy at the bottom, next bottom right, and the too-few-coins window.
 /// </summary>
 internal static class GaragePanel
 {
@@ -24,7 +24,7 @@ internal static class GaragePanel
     {
         var (stats, quickViews) = Stats();
         var children = MenuWidgets.TopBar("GARAGE", "Player", "Button_Back", "Player", "GarageBuyCoin");
-        foreach (var c in new JsonArray
+        foreach (var c in new JsonNode[]
         {
             Text("TrakiType", "Top", 0, 98, 640, "", 40),
             Button("VideoButton", "TopRight", -20, 98, 250, 56, "FREE COINS: VIDEO", "Player", "OpenRewardedVideo", active: false),
@@ -35,7 +35,7 @@ internal static class GaragePanel
             DefaultFocus(Button("BuyButton", "Bottom", 0, -24, 260, 68, "BUY", "Player", "GarageBuy")),
             DefaultFocus(Button("NextButton", "BottomRight", -24, -24, 260, 68, "NEXT", "Player", "Button_GarageNext", active: false)),
             MessageWindow(),
-        }) children.Add(c!.DeepClone());
+        }) children.Add(c);
         var helper = Comp("GarageMenuHelper", new JsonObject
         {
             ["BuyButton"] = Path + "/BuyButton",

@@ -19,14 +19,14 @@ internal static class UpgradePanel
     public static JsonObject Build()
     {
         var children = MenuWidgets.TopBar("UPGRADES", "Player", "Button_UpgradeBack", "Player", "UpgradeBuyCoin");
-        foreach (var c in new JsonArray
+        foreach (var c in new JsonNode[]
         {
             Text("TractorName", "Top", 0, 98, 640, "", 40),
             Button("VideoButton", "TopRight", -20, 98, 250, 56, "FREE COINS: VIDEO", "Player", "OpenRewardedVideo", active: false),
             UpgradeRows(),
             DefaultFocus(Button("NextButton", "BottomRight", -24, -24, 260, 68, "START", "Player", "Button_UpgradeNext")),
             NotEnoughCoinPopup(),
-        }) children.Add(c!.DeepClone());
+        }) children.Add(c);
         var menu = Comp("UpgradeMenu", new JsonObject
         {
             ["videoButton"] = Path + "/VideoButton",
