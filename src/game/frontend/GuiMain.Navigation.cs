@@ -83,11 +83,12 @@ public partial class GuiMain
         return true;
     }
 
-    /// <summary>A menu screen's per-frame work: the coin balance, and the selectors' mode labels and choice.</summary>
-    private static void MenuStatePass(GameMain g)
+    /// <summary>A menu screen's per-frame work: the coin balance, the garage's read-out, and the selectors' mode labels and choice.</summary>
+    private void MenuStatePass(GameMain g)
     {
         if (ShowsCoins(g.GameState)) RefreshCoinLabel(g);
-        if (g.GameState == GameMain.StateModeSelector) ModeSelectorPass(g);
+        if (g.GameState == GameMain.StateGarage) GaragePass(g);
+        else if (g.GameState == GameMain.StateModeSelector) ModeSelectorPass(g);
         else if (g.GameState == GameMain.StateLevelSelector)
         {
             var label = g.MH?.LevelSelector?.GetComponent<LevelSelectorHelper>()?.Lower_messageLabel;
