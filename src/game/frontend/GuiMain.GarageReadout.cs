@@ -19,6 +19,16 @@ public partial class GuiMain
         var saved = SelectedVehicleSaved;
         if (panel is null || data is null || saved is null) return;
 
+        Show(panel.LeftButton, bEnablePrewButton);
+        Show(panel.RightButton, bEnableNextButton);
+        Show(panel.BuyButton, !saved.IsUnlocked);
+        Show(panel.NextButton, saved.IsUnlocked && !OpenedFromMainMenu);
+
+        // The texts are made again only when what they show changes: the pass runs every frame.
+        var shown = new ReadOutKey(panel, data, saved, currentTractorAttribute, saved.HealthLevel, saved.PowerLevel, saved.SpeedLevel,
+            saved.WheelLevel, saved.FuelLevel, saved.IsUnlocked);
+        if (shown == shownReadOut) return;
+        shownReadOut = shown;
         SetText(panel.TrakiType, data.DisplayName);
         SetText(panel.TrakiSpeed, ReadOut("Speed: {0}km/h", UpgradeLevels.Reached(data.SpeedUpgrades, data, saved, UpgradeID.Speed)?.MaxSpeed));
         SetText(panel.TrakiPower, ReadOut("Power: {0} hp", UpgradeLevels.Reached(data.PowerUpgrades, data, saved, UpgradeID.Power)?.DisplayHorsePower));
@@ -26,12 +36,13 @@ public partial class GuiMain
         SetText(panel.TrakiFuel, ReadOut("Fuel: {0}", UpgradeLevels.Reached(data.FuelUpgrades, data, saved, UpgradeID.Fuel)?.Fuel));
         SetText(panel.TrakiHealth, ReadOut("Health: {0}", UpgradeLevels.Reached(data.HealthUpgrades, data, saved, UpgradeID.Health)?.Health));
         SetText(panel.TrakiWheel, ReadOut("Wheel: {0}", UpgradeLevels.Reached(data.WheelUpgrades, data, saved, UpgradeID.Wheel)?.Stiffness));
-
-        Show(panel.LeftButton, bEnablePrewButton);
-        Show(panel.RightButton, bEnableNextButton);
-        Show(panel.BuyButton, !saved.IsUnlocked);
-        Show(panel.NextButton, saved.IsUnlocked && !OpenedFromMainMenu);
     }
+
+    /// <summary>What the read-out showed last: the panel, the tractor, its record, levels and lock.</summary>
+    private readonly record struct ReadOutKey(GarageMenuHelper Panel, VehicleData Data, SavedVehicle Saved, TraktorAttribute? Attribute,
+        int Health, int Power, int Speed, int Wheel, int Fuel, bool Unlocked);
+
+    private ReadOutKey shownReadOut;
 
     /// <summary>
     /// The price shown: the catalogue's, as "25.000 coins"; " --- " for a tractor already unlocked or one the game data
