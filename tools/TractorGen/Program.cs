@@ -1,5 +1,6 @@
 using Glenhaul.Tools.ContentGen;
 using Glenhaul.Tools.TractorGen;
+using Glenhaul.Tools.Tractors;
 using static Glenhaul.Tools.ContentGen.Json;
 
 // Writes the eight garage tractor templates (prefabs/Traktor01_join.json ... Traki7ufo.json) and the skid mark

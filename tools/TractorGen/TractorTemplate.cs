@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using static Glenhaul.Tools.ContentGen.Json;
-using static Glenhaul.Tools.TractorGen.TractorParts;
+using Glenhaul.Tools.Tractors;
+using static Glenhaul.Tools.Tractors.TractorParts;
 
 namespace Glenhaul.Tools.TractorGen;
 
@@ -16,12 +17,11 @@ internal static class TractorTemplate
     private const double Spring = 4000, Damper = 400, TargetPosition = 0.5;
     private static JsonObject ForwardFriction() => Curve(0.4f, 1.0f, 0.8f, 0.75f);
     private static JsonObject SidewaysFriction() => Curve(0.25f, 1.1f, 0.6f, 0.9f);
-    private const double BigWheel = 0.6, BigWheelForcePoint = 0.35, SmallWheelForcePoint = 0.25;
+    private const double BigWheelForcePoint = 0.35, SmallWheelForcePoint = 0.25;
     private const double WheelDampingRate = 0.5, RollingResistance = 0.015;
     private const double AngularDrag = 0.8, SleepThreshold = 0, EngineVolume = 0.5;
     private const double HitchHeight = 0.65, HitchBehindRearAxle = 1.05, HitchRadius = 0.15;
     private const double CameraZoneHeight = 0.75, CameraZoneBehindRearAxle = 2.05;
-    private const string Tyre = "#1E1E1E";
 
     public static JsonObject Build(TractorModel m)
     {
@@ -73,39 +73,19 @@ internal static class TractorTemplate
             ["SuspensionSpring"] = new JsonObject { ["Spring"] = Spring, ["Damper"] = Damper, ["TargetPosition"] = TargetPosition },
             ["ForwardFriction"] = ForwardFriction(),
             ["SidewaysFriction"] = SidewaysFriction(),
-            ["ForceAppPointDistance"] = r > BigWheel ? BigWheelForcePoint : SmallWheelForcePoint,
+            ["ForceAppPointDistance"] = r > TractorWheelLook.BigWheel ? BigWheelForcePoint : SmallWheelForcePoint,
             ["WheelDampingRate"] = WheelDampingRate,
             ["RollingResistance"] = RollingResistance,
         })));
 
-    /// <summary>The drawn wheel, which follows its collider; lugs round the tread make the spin visible and read as a farm tyre.</summary>
+    /// <summary>The drawn wheel, which follows its collider.</summary>
     private static JsonObject VisibleWheel(string root, string name, string collider, double x, double z, double r, double suspension,
         double width, string rim, bool dual)
     {
         double y = Round3(r + suspension * 0.5) - suspension * 0.5;
-        var kids = new JsonArray
-        {
-            Part("Tyre", "cylinder", V(0, 0, 0), V(2 * r, width, 2 * r), Tyre, rotation: V(0, 0, 90)),
-            Part("Rim", "cylinder", V(0, 0, 0), V(1.25 * r, width + 0.04, 1.25 * r), rim, rotation: V(0, 0, 90)),
-            Part("Spoke", "box", V(0, 0, 0), V(width + 0.06, 0.12, 1.2 * r), rim),
-            Part("Hub", "cylinder", V(0, 0, 0), V(0.35 * r, width + 0.1, 0.35 * r), "#2B2B2B", rotation: V(0, 0, 90)),
-        };
-        int lugs = r > BigWheel ? 10 : 8;
-        for (int i = 0; i < lugs; i++)
-        {
-            double a = 2 * Math.PI * i / lugs;
-            kids.Add(Part($"Lug{i}", "box", V(0, Round3(Math.Sin(a) * r * 0.98), Round3(Math.Cos(a) * r * 0.98)),
-                V(width * 0.9, 0.08, 0.16), Tyre, rotation: V(-Degrees(a), 0, 0)));
-        }
-        if (dual)
-        {
-            double off = (width + 0.04) * (x > 0 ? 1 : -1);
-            kids.Add(Part("DualTyre", "cylinder", V(off, 0, 0), V(2 * r, width, 2 * r), Tyre, rotation: V(0, 0, 90)));
-            kids.Add(Part("DualRim", "cylinder", V(off, 0, 0), V(1.2 * r, width + 0.04, 1.2 * r), rim, rotation: V(0, 0, 90)));
-        }
         return Entry(name, layer: Layer, position: V(x, y, z), components: Arr(Comp("WheelAlignment_Script", new JsonObject
         {
             ["CorrespondingCollider"] = root + "/" + collider, ["SlipPrefab"] = "prefabs/SkidMark",
-        })), children: kids);
+        })), children: TractorWheelLook.Parts(x, r, width, rim, dual));
     }
 }

@@ -32,6 +32,7 @@ public partial class GuiMain
     protected override void LateUpdate()
     {
         BackKeyStep();
+        GarageCameraStep();
         FlashFuelButton();
     }
 }

@@ -29,11 +29,12 @@ public partial class GuiMain
 
     public void Button_OnCredits() => PushState(GameMain.StateCredits);
 
-    /// <summary>The menu screens' back buttons.</summary>
+    /// <summary>The menu screens' back buttons: what the garage has open closes on the way out.</summary>
     public void Button_Back()
     {
         OfferInterstitial();
         if (Game is { } g) g.bOptionsOpened = false;
+        CloseGarageScreens();
         BackState();
     }
 

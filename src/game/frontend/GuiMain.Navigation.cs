@@ -83,12 +83,13 @@ public partial class GuiMain
         return true;
     }
 
-    /// <summary>A menu screen's per-frame work: the coin balance, the selectors' mode labels and choice, the options sync.</summary>
-    private static void MenuStatePass(GameMain g)
+    /// <summary>A menu screen's per-frame work: the coin balance, the garage's read-out, the selectors' mode labels and choice, the options sync.</summary>
+    private void MenuStatePass(GameMain g)
     {
         if (ShowsCoins(g.GameState)) RefreshCoinLabel(g);
-        if (g.GameState == GameMain.StateModeSelector) ModeSelectorPass(g);
-        else if (g.GameState == GameMain.StateOptions) Instance?.OptionsPass(g);
+        if (g.GameState == GameMain.StateGarage) GaragePass(g);
+        else if (g.GameState == GameMain.StateModeSelector) ModeSelectorPass(g);
+        else if (g.GameState == GameMain.StateOptions) OptionsPass(g);
         else if (g.GameState == GameMain.StateLevelSelector)
         {
             var label = g.MH?.LevelSelector?.GetComponent<LevelSelectorHelper>()?.Lower_messageLabel;

@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
 using static Glenhaul.Tools.ContentGen.Json;
 
-namespace Glenhaul.Tools.TractorGen;
+namespace Glenhaul.Tools.Tractors;
 
 /// <summary>Builders for a tractor's objects. Numbers stay doubles, exactly as computed, so the files show what the model says.</summary>
-internal static class TractorParts
+public static class TractorParts
 {
     public const string Layer = "Vehicle";
 

@@ -1,12 +1,12 @@
 using System.Text.Json.Nodes;
 
-namespace Glenhaul.Tools.TractorGen;
+namespace Glenhaul.Tools.Tractors;
 
 /// <summary>
 /// One garage tractor: its names, mass, colours and wheel layout. Optional values fall back to the defaults below,
 /// which every model shares unless it says otherwise. Lengths in metres, +Z forward, the origin on the ground.
 /// </summary>
-internal sealed record TractorModel
+public sealed record TractorModel
 {
     /// <summary>The template's name ("prefabs/" + name), which is also the root object's name.</summary>
     public required string Name { get; init; }

@@ -1,7 +1,7 @@
-namespace Glenhaul.Tools.TractorGen;
+namespace Glenhaul.Tools.Tractors;
 
 /// <summary>The eight garage tractors, garage indices 0-7. Why these values: content/prefabs/TRACTORS.md.</summary>
-internal static class TractorModels
+public static class TractorModels
 {
     public static readonly TractorModel[] All =
     {

@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using static Glenhaul.Tools.TractorGen.TractorParts;
+using static Glenhaul.Tools.Tractors.TractorParts;
 
-namespace Glenhaul.Tools.TractorGen;
+namespace Glenhaul.Tools.Tractors;
 
 /// <summary>The common look of every model: frame, bonnet with grille and lights, cab with glass and roof, mudguards, exhaust, drawbar.</summary>
-internal static class TractorLook
+public static class TractorLook
 {
     public static IEnumerable<JsonObject> Parts(TractorModel m)
     {

@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using static Glenhaul.Tools.TractorGen.TractorParts;
+using static Glenhaul.Tools.Tractors.TractorParts;
 
-namespace Glenhaul.Tools.TractorGen;
+namespace Glenhaul.Tools.Tractors;
 
 /// <summary>The parts that make a model more than the common look.</summary>
-internal static class TractorExtras
+public static class TractorExtras
 {
     /// <summary>A water tank across the back with red bands, a hose reel, beacons, stripes and a nozzle.</summary>
     public static IEnumerable<JsonObject> Fire(TractorModel m)
