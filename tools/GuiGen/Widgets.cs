@@ -75,4 +75,18 @@ internal static class Widgets
             foreach (var c in components) comps.Add(c!.DeepClone());
         return Entry(name, layer: Ui, components: comps, children: kids);
     }
+
+    /// <summary>The keyboard and gamepad focus starts on this widget (its first component) when its panel appears.</summary>
+    public static JsonObject DefaultFocus(JsonObject entry) => SetField(entry, "DefaultFocus");
+
+    /// <summary>While this panel (its first component) shows, the keyboard and gamepad focus stays inside it.</summary>
+    public static JsonObject Modal(JsonObject entry) => SetField(entry, "Modal");
+
+    private static JsonObject SetField(JsonObject entry, string field)
+    {
+        var first = entry["components"]!.AsArray()[0]!.AsObject();
+        if (first["fields"] is not JsonObject fields) first["fields"] = fields = new JsonObject();
+        fields[field] = true;
+        return entry;
+    }
 }

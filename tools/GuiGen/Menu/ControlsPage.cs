@@ -75,7 +75,7 @@ internal static class ControlsPage
             var button = WithArgument(Button(SlotNames[s], "Center", SlotX[s], 0, s < 2 ? KeyWidth : PadWidth, RowHeight, "", Self, "ChangeBinding"),
                 $"{row}/{SlotArguments[s]}");
             // The page opens with the focus on the first slot.
-            if (row == 1 && s == 0) button["components"]![0]!["fields"]!["DefaultFocus"] = true;
+            if (row == 1 && s == 0) DefaultFocus(button);
             children.Add(button);
         }
         return Entry($"Row{row}", layer: Ui, components: Arr(Widget("Panel", "Top", 0, FirstRowY + (row - 1) * RowStep, WindowWidth - 60, RowHeight)),

@@ -49,19 +49,6 @@ internal static class GarageWidgets
     public static JsonObject Backdrop() =>
         Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["Background"] = "#FFFFFF", ["BackgroundTexture"] = "gui/backdrop" });
 
-    /// <summary>The keyboard and gamepad focus starts on this button when its panel appears.</summary>
-    public static JsonObject DefaultFocus(JsonObject button) => SetField(button, "ImageButton", "DefaultFocus");
-
-    /// <summary>While this panel shows, the focus stays inside it.</summary>
-    public static JsonObject Modal(JsonObject panel) => SetField(panel, "Panel", "Modal");
-
-    private static JsonObject SetField(JsonObject entry, string component, string field)
-    {
-        var comp = entry["components"]!.AsArray().Single(c => (string?)c!["type"] == component)!.AsObject();
-        comp["fields"]![field] = true;
-        return entry;
-    }
-
     /// <summary>A panel that starts hidden (the state switch shows it), so nothing on it wakes before its screen opens.</summary>
     public static JsonObject Hidden(JsonObject entry)
     {

@@ -30,7 +30,7 @@ internal static class LevelSelectorPanel
             Button("UnlimitedFuelButton", "BottomLeft", 24, -24, 300, 64, "UNLIMITED FUEL", Path, "UnlimitedFuelButtonPressed", colour: "#C48A12"),
             Button("UnlockAllButton", "Bottom", -150, -24, 280, 64, "UNLOCK ALL", Path, "UnlockAllLevel", colour: "#C48A12"),
             Button("VideoButton", "Bottom", 150, -24, 260, 64, "FREE COINS", "Player", "OpenRewardedVideo", active: false, colour: "#2F6DB5"),
-            Button("NextButton", "BottomRight", -24, -24, 240, 64, "NEXT", Path, "Next"),
+            DefaultFocus(Button("NextButton", "BottomRight", -24, -24, 240, 64, "NEXT", Path, "Next")),
         }));
         kids.Add(OfferWindow("unlockLevel", $"[{Gold}]UNLOCK LEVEL[-]",
             "This level opens when the level before it has two stars.\nPlay it now for 10.000 FARM COINS?",

@@ -46,7 +46,7 @@ internal static class MainMenuPanel
     private static JsonObject MainPanel() => Entry("MainPanel", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)),
         children: new JsonArray
         {
-            FirstFocus(Caption(Button("PlayButton", "Center", 0, -16, 380, 84, "PLAY", "Player", "Button_OnPlay"), 40)),
+            DefaultFocus(Caption(Button("PlayButton", "Center", 0, -16, 380, 84, "PLAY", "Player", "Button_OnPlay"), 40)),
             Caption(Button("GarageButton", "Center", 0, 66, 320, 60, "GARAGE", "Player", "Button_OnGarage"), 26),
             Caption(Button("OptionsButton", "Center", 0, 134, 320, 60, "OPTIONS", "Player", "Button_OnOptions"), 26),
             Caption(Button("CreditsButton", "Center", 0, 202, 320, 60, "CREDITS", "Player", "Button_OnCredits"), 26),
@@ -70,20 +70,13 @@ internal static class MainMenuPanel
         {
             Button("Yes", "Bottom", -120, -32, 200, 60, "YES", Path, "QuitYes"),
             // The safe answer first: Enter on the question keeps the game.
-            FirstFocus(Button("No", "Bottom", 120, -32, 200, 60, "NO", Path, "QuitNo")),
+            DefaultFocus(Button("No", "Bottom", 120, -32, 200, 60, "NO", Path, "QuitNo")),
         });
         var window = Entry("QuitWindow", layer: Ui,
             components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0, new JsonObject { ["Background"] = "#00000099", ["Depth"] = 10 })),
             children: new JsonArray { dialog });
         window["active"] = false;
         return window;
-    }
-
-    /// <summary>The widget the keyboard's focus takes first when its panel appears.</summary>
-    internal static JsonObject FirstFocus(JsonObject entry)
-    {
-        entry["components"]![0]!["fields"]!["DefaultFocus"] = true;
-        return entry;
     }
 
     /// <summary>A button's caption at another size (the builder's is for small buttons).</summary>

@@ -56,8 +56,8 @@ internal static class MenuWidgets
         {
             Text("MessageNormal", "Center", 0, -30, 620, offer, 26, wrap: true, height: 120),
             Text("MessageOps", "Center", 0, -30, 620, tooFew, 26, wrap: true, height: 120),
-            Button("Buy", "Bottom", -140, -28, 240, 60, "BUY", target, buy, colour: "#C48A12"),
-            Button("BuyCoins", "Bottom", -140, -28, 240, 60, "GET COINS", target, buyCoins, colour: "#C48A12"),
+            DefaultFocus(Button("Buy", "Bottom", -140, -28, 240, 60, "BUY", target, buy, colour: "#C48A12")),
+            DefaultFocus(Button("BuyCoins", "Bottom", -140, -28, 240, 60, "GET COINS", target, buyCoins, colour: "#C48A12")),
             Button("Later", "Bottom", 140, -28, 240, 60, "LATER", target, later, colour: "#5A5A5A"),
         };
         ((JsonObject)kids[1]!)["active"] = false;

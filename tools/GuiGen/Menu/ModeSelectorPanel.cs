@@ -21,7 +21,7 @@ internal static class ModeSelectorPanel
         kids.Add(Description("LabelAlso", 240, height: 70));
         kids.Add(Button("UnlimitedFuelButton", "BottomLeft", 24, -24, 300, 64, "UNLIMITED FUEL", Path, "OpenUnlimitedFuelPanel", colour: "#C48A12"));
         kids.Add(Button("VideoButton", "Bottom", 0, -24, 260, 64, "FREE COINS", "Player", "OpenRewardedVideo", active: false, colour: "#2F6DB5"));
-        kids.Add(Button("NextButton", "BottomRight", -24, -24, 240, 64, "NEXT", Path, "Next"));
+        kids.Add(DefaultFocus(Button("NextButton", "BottomRight", -24, -24, 240, 64, "NEXT", Path, "Next")));
         kids.Add(UnlimitedFuelWindow("UnlimitedFuelPanel", Path + "/UnlimitedFuelPanel", Path, "BuyUnlimitedFuel", "BuyCoins", "CloseUnlimitedFuelPanel"));
         var panel = Entry("ModeSelector", layer: Ui, components: Arr(
             Widget("Panel", "Stretch", 0, 0, 0, 0),

@@ -57,7 +57,7 @@ internal static class OptionsPanel
     private static JsonObject MainPage() => Page("MainPage", true, new JsonArray
     {
         Caption("MusicLabel", 32, "MUSIC"),
-        MainMenuPanel.FirstFocus(SliderEntry("MusicSlider", 32)),
+        DefaultFocus(SliderEntry("MusicSlider", 32)),
         Caption("SfxLabel", 92, "SOUND EFFECTS"),
         SliderEntry("SfxSlider", 92),
         CheckRow("HqRow", "HQ", "hqBackGround", 152, "HIGH QUALITY TERRAIN"),
@@ -73,7 +73,7 @@ internal static class OptionsPanel
     private static JsonObject VideoPage() => Page("VideoPage", false, new JsonArray
     {
         Caption("FullscreenLabel", 40, "FULLSCREEN"),
-        MainMenuPanel.FirstFocus(Box("FullscreenBox", 40, "FullscreenChanged")),
+        DefaultFocus(Box("FullscreenBox", 40, "FullscreenChanged")),
         Caption("SizeLabel", 104, "WINDOW SIZE"),
         Button("SizeButton", "TopRight", ControlX, 100, ControlWidth, 48, "1280 x 720", Path, "NextWindowSize"),
         Caption("VSyncLabel", 168, "VERTICAL SYNC"),

@@ -29,7 +29,7 @@ internal static class PolicyScene
                     "A few named events, such as this first start, are written to the game's log file in that folder.", 26, wrap: true, height: 130),
                 Text("LinkIntro", "Top", 0, 270, 780, "Our privacy policy says so in full:", 26),
                 MainMenuPanel.Caption(Button("LinkButton", "Top", 0, 320, 640, 56, "", "Policy", "OpenURL"), 24),
-                MainMenuPanel.FirstFocus(MainMenuPanel.Caption(Button("AcceptButton", "Bottom", 0, -40, 320, 72, "ACCEPT", "Policy", "Close"), 32)),
+                DefaultFocus(MainMenuPanel.Caption(Button("AcceptButton", "Bottom", 0, -40, 320, 72, "ACCEPT", "Policy", "Close"), 32)),
             });
         return new JsonObject
         {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static Glenhaul.Tools.GuiGen.Widgets;
 
 namespace Glenhaul.Tools.GuiGen.Menu;
 
@@ -12,7 +13,7 @@ internal static class ScreenBar
             .Select(n =>
             {
                 var copy = n!.DeepClone().AsObject();
-                if (focusBack && (string?)copy["name"] == "BackButton") MainMenuPanel.FirstFocus(copy);
+                if (focusBack && (string?)copy["name"] == "BackButton") DefaultFocus(copy);
                 return (JsonNode)copy;
             });
 }
