@@ -14,12 +14,15 @@ var host = new WindowHost(GameLauncher.Options(data) with { ScreenWidth = width,
 try
 {
     host.Start();
-    var launcher = SceneObject.Find("RunLauncher");
-    if (launcher) EngineObject.DestroyImmediate(launcher!);
+    // The screens are opened here, not by the start-up's first screens or a run.
+    foreach (var starter in new[] { "RunLauncher", "StartScreen" })
+        if (SceneObject.Find(starter) is { } o) EngineObject.DestroyImmediate(o);
     var game = GameMain.instance!;
     RunUntil(() => game.bGameStart);
     game.CoinNum = 123456;
+    var loading = System.Diagnostics.Stopwatch.StartNew();
     host.Engine.LoadSceneNow(GameMain.MenuScene);
+    Console.WriteLine($"The menu scene loads in {loading.Elapsed.TotalMilliseconds:F0} ms.");
     Frames(5);
     var gui = GuiMain.Instance!;
     var screens = new (string Name, int[] Stack)[]
@@ -40,11 +43,27 @@ try
         Frames(30);
         Shot($"{name}-{width}x{height}.png");
     }
+    // The garage further along the row, its too-few-coins window, the upgrade screen and its popup.
     gui.SetStates(GameMain.StateModeSelector, GameMain.StateGarage);
-    Frames(10);
-    SceneObject.Find("Player")!.SendMessage("Button_GarageNext", SendMessageOptions.DontRequireReceiver);
+    gui.NextCar();
+    gui.NextCar();
+    Frames(90);
+    Shot($"garage-third-{width}x{height}.png");
+    game.CoinNum = 1000;
+    gui.GarageBuy();
+    Frames(3);
+    Shot($"garage-too-few-coins-{width}x{height}.png");
+    gui.GarageLast();
+    gui.PrevCar();
+    gui.PrevCar();
+    Frames(60);
+    gui.Button_GarageNext();
     Frames(30);
     Shot($"upgrade-{width}x{height}.png");
+    UpgradeMenu.Instance!.ShowNotEnoughCoin();
+    Frames(3);
+    Shot($"upgrade-too-few-coins-{width}x{height}.png");
+    UpgradeMenu.Instance.HideNotEnoughCoin();
 }
 finally
 {
