@@ -57,17 +57,19 @@ shot menu-garage-browse
 keys Escape
 keys Return                             # PLAY
 shot menu-mode
-keys Left Left Return                   # the haulage card
+keys Up Left Return                     # the haulage card (the focus starts on NEXT)
 keys Right Down Return                  # NEXT
 shot menu-levels
 keys Return                             # NEXT with level 1 chosen: the garage
-keys Right Return Left Return           # one tractor along the row and back: the first is the one owned
+keys Next                               # Page Down: the next tractor, not owned yet (BUY and its price)
+shot menu-garage-locked
+keys Prior                              # Page Up: back to the first tractor, the one owned
 shot menu-garage
-keys Return                             # NEXT: the upgrade screen
+keys Return                             # NEXT: the upgrade screen (the focus starts on START)
 shot menu-upgrade
-keys Up Up Up Up Return                 # the health row's UPGRADE
+keys Up Return                          # the fuel row's UPGRADE
 shot menu-upgrade-bought
-keys Down Down Down Down Down Return    # START
+keys Down Return                        # START
 sleep 6
 shot menu-level1-started
 stop
