@@ -7,38 +7,40 @@ using System.Numerics;
 using Glenhaul;
 using Glenhaul.Benchmarks;
 using Glenhaul.Platform;
+using Glenhaul.Tools;
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
 Directory.CreateDirectory(output);
 var data = Path.Combine(Path.GetTempPath(), "glenhaul-levelshots-" + Guid.NewGuid().ToString("N"));
 var host = new WindowHost(GameLauncher.Options(data));
+var shots = new WindowShots(host, output, "LevelShots");
 try
 {
     host.Start();
     EngineObject.DestroyImmediate(SceneObject.Find("RunLauncher"));
     var game = GameMain.instance!;
-    RunUntil(() => game.bGameStart);
+    shots.RunUntil(() => game.bGameStart, "the game's start");
     if (!game.StartRun(RunRequest.Haulage(0, 0))) throw new InvalidOperationException("Level 1 was refused.");
-    RunUntil(() => game.bLevelLoaded && CarControll.Instance && GuiMain.Instance!.mAssignmentWindow is { ActiveSelf: true });
+    shots.RunUntil(() => game.bLevelLoaded && CarControll.Instance && GuiMain.Instance!.mAssignmentWindow is { ActiveSelf: true }, "level 1's task window");
     GuiMain.Instance!.AssignmentButtonOk();
-    Frames(90);
+    shots.Frames(90);
     var level = game.LevelHaulage[0];
     // The rectangles pulse: take the picture at the top of a pulse.
-    RunUntil(() => level.cAlpha > 0.85f);
-    Shot("level-start.png");
+    shots.RunUntil(() => level.cAlpha > 0.85f, "the start rectangle's pulse");
+    shots.Shot("level-start.png");
 
     var scenario = game.LevelHaulage[0].CurrentScenario!;
     var row = game.utPropList.Single(r => r.utanfuto == scenario.sPotkocsi);
     FarmScript.PlaceBehind(scenario.potkocsi!, row.utanfuto_join, 0.3f);
-    RunUntil(() => game.bCargoJoined);
-    Frames(90);
+    shots.RunUntil(() => game.bCargoJoined, "the coupling");
+    shots.Frames(90);
 
     var target = SceneObject.Find(scenario.sEndLoc)!.Transform;
     FarmScript.MoveTrain(SceneObject.Find(row.JoinedCar + Template.CloneSuffix), target.Position + Vector3.UnitY * 0.35f, target.Rotation);
-    RunUntil(() => game.TargetFinished);
-    Frames(60);
-    RunUntil(() => level.cAlpha1 > 0.85f);
-    Shot("level-in-target.png");
+    shots.RunUntil(() => game.TargetFinished, "the train in the target");
+    shots.Frames(60);
+    shots.RunUntil(() => level.cAlpha1 > 0.85f, "the target's pulse");
+    shots.Shot("level-in-target.png");
 }
 finally
 {
@@ -47,21 +49,3 @@ finally
     Directory.Delete(data, true);
 }
 
-void Frames(int n)
-{
-    for (int i = 0; i < n; i++) host.RunFrame();
-}
-
-void RunUntil(Func<bool> done)
-{
-    for (int i = 0; i < 3600 && !done(); i++) host.RunFrame();
-    if (!done()) throw new TimeoutException("LevelShots: the level did not reach the state to photograph.");
-}
-
-void Shot(string name)
-{
-    var file = Path.Combine(output, name);
-    host.Screenshot(file);
-    Frames(2);
-    Console.WriteLine(file);
-}

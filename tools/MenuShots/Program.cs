@@ -4,6 +4,7 @@
 //   dotnet run --project tools/MenuShots -- <output folder> [width height]
 using Glenhaul;
 using Glenhaul.Platform;
+using Glenhaul.Tools;
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "menushots");
 int width = args.Length > 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1280;
@@ -11,6 +12,7 @@ int height = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureIn
 Directory.CreateDirectory(output);
 var data = Path.Combine(Path.GetTempPath(), "glenhaul-menushots-" + Guid.NewGuid().ToString("N"));
 var host = new WindowHost(GameLauncher.Options(data) with { ScreenWidth = width, ScreenHeight = height });
+var shots = new WindowShots(host, output, "MenuShots");
 try
 {
     host.Start();
@@ -18,12 +20,12 @@ try
     foreach (var starter in new[] { "RunLauncher", "StartScreen" })
         if (SceneObject.Find(starter) is { } o) EngineObject.DestroyImmediate(o);
     var game = GameMain.instance!;
-    RunUntil(() => game.bGameStart);
+    shots.RunUntil(() => game.bGameStart, "the game's start");
     game.CoinNum = 123456;
     var loading = System.Diagnostics.Stopwatch.StartNew();
     host.Engine.LoadSceneNow(GameMain.MenuScene);
     Console.WriteLine($"The menu scene loads in {loading.Elapsed.TotalMilliseconds:F0} ms.");
-    Frames(5);
+    shots.Frames(5);
     var gui = GuiMain.Instance!;
     var screens = new (string Name, int[] Stack)[]
     {
@@ -40,29 +42,29 @@ try
         gui.SetStates(stack);
         // An empty stack is the main menu; setting the stack alone does not switch the screen.
         if (stack.Length == 0) game.GameState = GameMain.StateMainMenu;
-        Frames(30);
-        Shot($"{name}-{width}x{height}.png");
+        shots.Frames(30);
+        shots.Shot($"{name}-{width}x{height}.png");
     }
     // The garage further along the row, its too-few-coins window, the upgrade screen and its popup.
     gui.SetStates(GameMain.StateModeSelector, GameMain.StateGarage);
     gui.NextCar();
     gui.NextCar();
-    Frames(90);
-    Shot($"garage-third-{width}x{height}.png");
+    shots.Frames(90);
+    shots.Shot($"garage-third-{width}x{height}.png");
     game.CoinNum = 1000;
     gui.GarageBuy();
-    Frames(3);
-    Shot($"garage-too-few-coins-{width}x{height}.png");
+    shots.Frames(3);
+    shots.Shot($"garage-too-few-coins-{width}x{height}.png");
     gui.GarageLast();
     gui.PrevCar();
     gui.PrevCar();
-    Frames(60);
+    shots.Frames(60);
     gui.Button_GarageNext();
-    Frames(30);
-    Shot($"upgrade-{width}x{height}.png");
+    shots.Frames(30);
+    shots.Shot($"upgrade-{width}x{height}.png");
     UpgradeMenu.Instance!.ShowNotEnoughCoin();
-    Frames(3);
-    Shot($"upgrade-too-few-coins-{width}x{height}.png");
+    shots.Frames(3);
+    shots.Shot($"upgrade-too-few-coins-{width}x{height}.png");
     UpgradeMenu.Instance.HideNotEnoughCoin();
 }
 finally
@@ -71,21 +73,3 @@ finally
     Directory.Delete(data, true);
 }
 
-void Frames(int n)
-{
-    for (int i = 0; i < n; i++) host.RunFrame();
-}
-
-void RunUntil(Func<bool> done)
-{
-    for (int i = 0; i < 3600 && !done(); i++) host.RunFrame();
-    if (!done()) throw new TimeoutException("MenuShots: the game did not start.");
-}
-
-void Shot(string name)
-{
-    var file = Path.Combine(output, name);
-    host.Screenshot(file);
-    Frames(2);
-    Console.WriteLine(file);
-}
