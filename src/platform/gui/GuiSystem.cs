@@ -163,13 +163,31 @@ public sealed class GuiSystem : EngineSystem
     /// <summary>The top-most widget under a window position that takes the pointer, or a solid panel, or null.</summary>
     public Widget? HitTest(Vector2 p)
     {
+        // A modal window takes the whole pointer while it shows: outside it, nothing below can be clicked.
+        var modal = TopModal();
         for (int i = drawOrder.Count - 1; i >= 0; i--)
         {
             var w = drawOrder[i];
             if (!w.ClipRect.Contains(p) || !w.ScreenRect.Contains(p)) continue;
-            if (w.Interactive || w.BlocksPointer) return w;
+            if (!w.Interactive && !w.BlocksPointer) continue;
+            return modal is null || IsWithin(w, modal) ? w : modal;
         }
+        return modal;
+    }
+
+    /// <summary>The top-most modal panel that is drawn, or null.</summary>
+    private Panel? TopModal()
+    {
+        for (int i = drawOrder.Count - 1; i >= 0; i--)
+            if (drawOrder[i] is Panel { Modal: true } p && p.FinalColor.A > 0.002f) return p;
         return null;
+    }
+
+    private static bool IsWithin(Widget w, Widget ancestor)
+    {
+        for (var x = w; x is not null; x = x.ParentWidget)
+            if (ReferenceEquals(x, ancestor)) return true;
+        return false;
     }
 
     protected internal override void FrameStart() => FrameStartIfNeeded();
