@@ -27,7 +27,8 @@ internal sealed class DrawList
     public int Considered { get; private set; }
     public int Drawn { get; private set; }
 
-    public IReadOnlyList<Group> Groups => used;
+    // The list itself, so a foreach over it takes the struct enumerator (no box a frame).
+    public List<Group> Groups => used;
 
     /// <param name="distanceScale">The share of the camera's draw distances drawn (<see cref="RenderSystem.DrawDistanceScale"/>).</param>
     public void Begin(Camera cam, float distanceScale = 1f)

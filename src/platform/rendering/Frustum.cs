@@ -1,13 +1,21 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Glenhaul.Platform;
 
-/// <summary>The six planes of a camera's view volume, facing inwards, for visibility tests on the CPU.</summary>
+/// <summary>
+/// The six planes of a camera's view volume, facing inwards, for visibility tests on the CPU. A plain value: every
+/// camera makes one a frame, and visibility questions make more, so it holds its planes inline instead of in arrays.
+/// </summary>
 public readonly struct Frustum
 {
-    private readonly Plane[] planes;
+    [InlineArray(6)]
+    private struct SixPlanes
+    {
+        private Plane first;
+    }
 
-    private Frustum(Plane[] planes) => this.planes = planes;
+    private readonly SixPlanes planes;
 
     /// <summary>Planes of a view-projection matrix in System.Numerics row-vector layout with GL clip depth (-w..w).</summary>
     public static Frustum FromViewProjection(in Matrix4x4 m)
@@ -16,19 +24,26 @@ public readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        var p = new[] { c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3 };
-        var result = new Plane[6];
-        for (int i = 0; i < 6; i++) result[i] = Plane.Normalize(new Plane(p[i].X, p[i].Y, p[i].Z, p[i].W));
-        return new Frustum(result);
+        var planes = new SixPlanes();
+        planes[0] = PlaneOf(c4 + c1);
+        planes[1] = PlaneOf(c4 - c1);
+        planes[2] = PlaneOf(c4 + c2);
+        planes[3] = PlaneOf(c4 - c2);
+        planes[4] = PlaneOf(c4 + c3);
+        planes[5] = PlaneOf(c4 - c3);
+        return new Frustum(planes);
     }
 
-    public IReadOnlyList<Plane> Planes => planes;
+    private Frustum(SixPlanes planes) => this.planes = planes;
+
+    private static Plane PlaneOf(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 
     /// <summary>True when the box touches the view volume (conservative near the corners, as usual).</summary>
     public bool Intersects(in Bounds box)
     {
-        foreach (var plane in planes)
+        for (int i = 0; i < 6; i++)
         {
+            var plane = planes[i];
             var n = plane.Normal;
             float r = box.Extents.X * MathF.Abs(n.X) + box.Extents.Y * MathF.Abs(n.Y) + box.Extents.Z * MathF.Abs(n.Z);
             if (Vector3.Dot(n, box.Center) + plane.D < -r) return false;
@@ -38,8 +53,11 @@ public readonly struct Frustum
 
     public bool Contains(Vector3 point)
     {
-        foreach (var plane in planes)
+        for (int i = 0; i < 6; i++)
+        {
+            var plane = planes[i];
             if (Vector3.Dot(plane.Normal, point) + plane.D < 0f) return false;
+        }
         return true;
     }
 }

@@ -34,6 +34,18 @@ public class CullingTests
     }
 
     [Fact]
+    public void Culling_and_visibility_questions_allocate_nothing()
+    {
+        using var s = Scene(new Vector3(0, 0, 10));
+        var renderer = s.Get<MeshRenderer>("Box");
+        var camera = s.Get<Camera>("Cam");
+        for (int i = 0; i < 10; i++) renderer.IsVisibleFrom(camera);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Assert.True(renderer.IsVisibleFrom(camera));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_engine_s_right_is_the_picture_s_right()
     {
         using var s = Scene(new Vector3(5, 0, 20));
