@@ -6,7 +6,8 @@ namespace Glenhaul;
 /// The desktop keys of a run, each acting by clicking its HUD button: uncouple, refuel, help, restart and pause. A key
 /// clicks only a button that is active and visible while no modal window is up, so whatever hides or disables a
 /// button holds for its key too. Pause and restart also wait while the tank is empty, as their buttons' operations do.
-/// The windows' own keys are theirs.
+/// The windows' own keys are theirs. The keys are read at the start of the frame, where the GUI clicks for the pointer,
+/// so a recorded key click replays in the same place of the frame.
 /// </summary>
 public sealed class IngameKeys : Component
 {
@@ -29,7 +30,18 @@ public sealed class IngameKeys : Component
     /// <summary>The HUD the buttons live under ("IngameGui").</summary>
     public SceneObject? hud;
 
-    protected override void Update()
+    protected override void OnEnable()
+    {
+        if (Engine.Current is { } engine) engine.GetOrAddSystem<IngameKeyStep>().Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Engine.Current is { } engine) engine.GetSystem<IngameKeyStep>()?.Remove(this);
+    }
+
+    /// <summary>One frame's keys; the frame start runs it.</summary>
+    public void Step()
     {
         var game = GameMain.Find();
         if (game is null || game.GameState != GameMain.StateInGame || !game.bLevelLoaded || !game.bIngameMenuActive) return;
