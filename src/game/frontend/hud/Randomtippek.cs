@@ -11,7 +11,7 @@ public class Randomtippek : Component
     public int veletlen;
     public float idozito;
 
-    protected override void Awake()
+    protected override void Start()
     {
         if (tippek.Length == 0) Log.Warning($"Randomtippek on '{Name}' has no tips to show.");
         veletlen = TipShow.Start(tippek);

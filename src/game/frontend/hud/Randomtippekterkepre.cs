@@ -14,7 +14,7 @@ public class Randomtippekterkepre : Component
     /// <summary>The stored index read last.</summary>
     public int utolsotippvolt;
 
-    protected override void Awake()
+    protected override void Start()
     {
         if (tippek.Length == 0) Log.Warning($"Randomtippekterkepre on '{Name}' has no tips to show.");
         utolsotippvolt = TipShow.Stored;

@@ -45,7 +45,8 @@ public class pathArrow : Component
         var own = Transform.Position;
         var level = new Vector3(point.X, own.Y, point.Z);
         var flat = level - own;
-        if (flat.LengthSquared() < 1e-6f) return;
+        // Within 10 cm across, the target is overhead: no level heading, so keep the one it has.
+        if (flat.LengthSquared() < 0.01f) return;
         Transform.Rotation = Transform.LookRotation(flat, Vector3.UnitY);
         Transform.Rotate(new Vector3(Tilt, 0f, 0f));
     }
