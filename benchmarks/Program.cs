@@ -17,6 +17,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["menus"] = MenuBenchmarks.Run,
     ["soak"] = SoakBenchmarks.Run,
     ["gui"] = GuiBenchmarks.Run,
+    ["hud"] = HudBenchmarks.Run,
 };
 if (which == "all")
 {

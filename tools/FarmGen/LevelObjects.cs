@@ -83,12 +83,12 @@ internal sealed class LevelObjects(DrawnGround ground)
 
     /// <summary>
     /// A flat arrow pointing along +Z, 2.4 m long, drawn unlit in a bright orange; inactive until the HUD shows it.
-    /// It waits above the first mission start.
+    /// It waits above the first mission start; in a run it rides over the tractor and points the way (pathArrow).
     /// </summary>
     public JsonObject PathArrow()
     {
         var start = FarmLayout.FirstMissionStart;
-        var arrow = Entry("path_arrow", position: Vec(new Vector3(start.X, ground.At(start) + 3f, start.Y)), children: Arr(
+        var arrow = Entry("path_arrow", position: Vec(new Vector3(start.X, ground.At(start) + 3f, start.Y)), components: Arr(Comp("pathArrow")), children: Arr(
             Part("Shaft", "box", new Vector3(0, 0, -0.45f), new Vector3(0.45f, 0.12f, 1.3f), ArrowColour, shader: "Unlit"),
             // A three-sided cone laid on its side and flattened: a triangle whose tip points +Z.
             Part("Head", "cone/3", new Vector3(0, 0, 0.6f), new Vector3(1.3f, 1.0f, 0.12f), ArrowColour, rotation: new Vector3(90, 0, 0), shader: "Unlit")));

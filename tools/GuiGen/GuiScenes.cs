@@ -26,17 +26,7 @@ internal static class GuiScenes
     private static JsonObject Scene(bool haulage, bool banner)
     {
         float bottom = banner ? -BannerHeight : 0f;
-        var hud = new JsonArray
-        {
-            Text("Time", "Top", 0, 14, 300, "00:00:00", 34),
-            Text("kmLabel", "BottomRight", -24, bottom - 20, 220, "0 km/h", 30, align: "Right"),
-            Button("ConnectButton", "BottomLeft", 24, bottom - 24, 220, 64, "DISCONNECT", "Player", "UnJoinCargo"),
-        };
-        if (haulage)
-        {
-            hud.Add(Text("MissionCount", "TopLeft", 96, 62, 160, "0/0", 30, align: "Left"));
-            hud.Add(Button("HelpButton", "TopLeft", 16, 58, 60, 52, "?", "Player", "ButtonHelp"));
-        }
+        var hud = HudLayout.Controls(haulage, bottom);
         // The health bar and the fuel gauge (with its refuel button) are drawn by hand in prefabs/gui/.
         hud.Add(Entry("HealthBar", template: "prefabs/gui/HealthBar"));
         hud.Add(Entry("FuelGauge", template: "prefabs/gui/FuelGauge"));
@@ -51,6 +41,7 @@ internal static class GuiScenes
 
         var gui = Entry("InGameGUI", layer: Ui, components: Arr(
             Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 }),
+            Comp("IngameKeys", new JsonObject { ["hud"] = HudLayout.Root }),
             Comp("LevelPanelHelper", new JsonObject
             {
                 ["AssigmentWindow"] = "InGameGUI/AssignmentWindow",

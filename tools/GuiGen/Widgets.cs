@@ -50,9 +50,9 @@ internal static class Widgets
         return button;
     }
 
-    private static string Lighter(string hex) => Scale(hex, 1.25f);
+    public static string Lighter(string hex) => Scale(hex, 1.25f);
 
-    private static string Darker(string hex) => Scale(hex, 0.7f);
+    public static string Darker(string hex) => Scale(hex, 0.7f);
 
     /// <summary>"#RRGGBB" with each channel scaled and clamped.</summary>
     private static string Scale(string hex, float factor)

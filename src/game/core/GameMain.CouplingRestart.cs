@@ -32,7 +32,8 @@ public partial class GameMain
         Level?.InitLevel();
         Chechker = SceneObject.Find("checker");
         mainCam = SceneObject.Find("Main Camera");
-        TargetArrow = SceneObject.Find("path_arrow");
+        // The arrow waits inactive in the level scene, where a lookup by name cannot see it.
+        TargetArrow = SceneObject.Find("path_arrow") ?? SceneManager.GetSceneByName(LevelScene)?.Roots.FirstOrDefault(o => o.Name == "path_arrow");
         LeftButtonPractice = SceneObject.Find("LeftButton");
         RightButtonPractice = SceneObject.Find("RightButton");
         CargoUnJoinerButton = SceneObject.Find("ConnectButton");

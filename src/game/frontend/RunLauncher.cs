@@ -4,9 +4,8 @@ namespace Glenhaul;
 
 /// <summary>
 /// The developer's way into a run: with <c>--level N</c> or <c>--practice</c> on the command line the game skips its
-/// first screens and starts that run through the controller's one way of starting runs. While any run lasts, the
-/// uncouple action (C or the gamepad's Y unless rebound) uncouples through the same operation the connect button
-/// sends, the restart action (R or Select) starts the run again, and Escape, which is fixed, quits.
+/// first screens and starts that run through the controller's one way of starting runs. The run's keys are the HUD's
+/// (<see cref="IngameKeys"/>), as in any run the menus start.
 /// </summary>
 public sealed class RunLauncher : Component
 {
@@ -38,19 +37,7 @@ public sealed class RunLauncher : Component
             if (!game!.bGameStart) return;
             requested = true;
             if (!StartScreen.OpensFirstScreens && game.GameState != GameMain.StateInGame) game.StartRun(FirstRun);
-            return;
         }
-        if (!game!.bLevelLoaded) return;
-
-        if (Input.GetActionDown(GameControls.Uncouple))
-            game.SceneObject.SendMessage("UnJoinCargo", SendMessageOptions.DontRequireReceiver);
-        if (Input.GetActionDown(GameControls.Restart))
-        {
-            // A level restarts as its restart button does, windows and all; practice starts again with a new tractor.
-            if (game.GameMode == GameMain.ModeHaulage) game.SceneObject.SendMessage("RestartLevelButton", SendMessageOptions.DontRequireReceiver);
-            else game.RestartRun();
-        }
-        if (Input.GetKeyDown(Key.Escape)) Application.Quit();
     }
 
     /// <summary>

@@ -4,8 +4,8 @@ namespace Glenhaul;
 
 /// <summary>
 /// The game's input actions with their default bindings, the axes the driving model reads built from them, and the
-/// start-up that installs them and reads the player's stored controls. Escape (quit and back), the menus' keys and
-/// the window's F11 and F12 are fixed and not actions.
+/// start-up that installs them and reads the player's stored controls. Escape (the menus' back, the pause window in a
+/// run), the menus' keys and the window's F11 and F12 are fixed and not actions.
 /// </summary>
 public static class GameControls
 {
@@ -15,6 +15,9 @@ public static class GameControls
     public const string SteerRight = "SteerRight";
     public const string Uncouple = "Uncouple";
     public const string Restart = "Restart";
+    public const string Refuel = "Refuel";
+    public const string Help = "Help";
+    public const string Pause = "Pause";
 
     /// <summary>One action as the controls page lists it.</summary>
     public sealed record Entry(string Action, string Title, InputBinding[] Defaults);
@@ -32,10 +35,13 @@ public static class GameControls
         new(SteerRight, "Steer right", new[] { K(Key.Right), K(Key.D), Stick(GamepadAxis.LeftX, 1) }),
         new(Uncouple, "Uncouple trailer", new[] { K(Key.C), K(Key.GamepadY) }),
         new(Restart, "Restart run", new[] { K(Key.R), K(Key.GamepadSelect) }),
+        new(Refuel, "Refuel", new[] { K(Key.F), K(Key.GamepadX) }),
+        new(Help, "Show the task", new[] { K(Key.H), K(Key.F1) }),
+        new(Pause, "Pause", new[] { K(Key.P), K(Key.GamepadStart) }),
     };
 
     /// <summary>
-    /// Keys no action may take: Escape quits a run and is the menus' back key (it also cancels a capture), and F11 and
+    /// Keys no action may take: Escape pauses a run and is the menus' back key (it also cancels a capture), and F11 and
     /// F12 are the window's (fullscreen, screenshot).
     /// </summary>
     public static bool IsReserved(InputBinding binding) => !binding.IsAxis && binding.Key is Key.Escape or Key.F11 or Key.F12;

@@ -8,6 +8,8 @@ public class LevelSetUpTests
     public void The_level_set_up_sends_the_in_game_buttons_clicks_to_the_controller_and_leaves_other_widgets_alone()
     {
         using var run = new PracticeRun();
+        // The HUD's own pedal has no click binding (it is held): this one stands in for a button that has.
+        SceneObject.Find("GasButton")!.Name = "GasButton (HUD)";
         var gas = new SceneObject("GasButton").AddComponent<ImageButton>();
         gas.OnClick.Add(new ClickBinding { Target = "IngameGuiRoot", Operation = "GasButtonPressed" });
         var other = new SceneObject("ScoreButton").AddComponent<ImageButton>();

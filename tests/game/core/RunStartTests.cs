@@ -92,7 +92,7 @@ public class RunStartTests
     [Fact]
     public void Starting_again_while_coupled_gives_a_new_tractor_behind_the_camera_and_parks_the_trailer_where_it_first_stood()
     {
-        using var run = new PracticeRun().WithDevKeys();
+        using var run = new PracticeRun();
         var row = PracticeRun.Row(run.Game, "Ut02");
         run.PlaceTractorBehind(row, 0.3f);
         run.Host.RunUntil(() => run.Game.bCargoJoined, 30, "coupling");
@@ -102,7 +102,8 @@ public class RunStartTests
         run.Host.RunSeconds(3f);
         run.Host.SetAxis("Vertical", null);
 
-        run.Host.Tap(Key.R);
+        // What the restart window's button runs (R opens that window now).
+        run.Game.RestartRun();
         run.Host.RunFrames(2);
 
         Assert.False(oldTractor, "the old tractor is gone");

@@ -22,7 +22,7 @@ public sealed class PracticeRun : IDisposable
 
     public GameSession Session { get; }
 
-    /// <summary>The window's developer keys (C uncouples, R starts again, Escape quits), as the Boot scene's launcher gives them.</summary>
+    /// <summary>The Boot scene's run launcher, as the window has it (the run's keys themselves are the HUD's).</summary>
     public PracticeRun WithDevKeys()
     {
         new SceneObject("RunLauncher (test)").AddComponent<RunLauncher>().startInHeadless = true;

@@ -3,18 +3,18 @@ using Glenhaul.Platform;
 namespace Glenhaul.Tests;
 
 /// <summary>
-/// Every way of quitting (Escape in the practice run; a system signal or the window's close button, which request
+/// Every way of quitting (the game's own quit, as the menus' quit confirmation calls it; a system signal or the window's close button, which request
 /// the quit from outside the game) ends the loop through the engine's shutdown: progress and the tractor are saved,
 /// then the log is closed.
 /// </summary>
 public class ApplicationQuitTests
 {
     [Theory]
-    [InlineData("Escape")]
+    [InlineData("the game")]
     [InlineData("a signal")]
     public void Quitting_saves_progress_and_the_tractor_then_closes_the_log(string how)
     {
-        using var run = new PracticeRun().WithDevKeys();
+        using var run = new PracticeRun();
         var folder = run.Session.DataFolder;
         run.Host.SetAxis("Vertical", 1f);
         run.Host.RunSeconds(2f);
@@ -26,7 +26,7 @@ public class ApplicationQuitTests
         File.Delete(run.Session.ProgressPath);
         File.Delete(vehicleFile);
 
-        if (how == "Escape") run.Host.Press(Key.Escape);
+        if (how == "the game") Application.Quit();
         else
         {
             // As the signal handler does, on a thread of its own.

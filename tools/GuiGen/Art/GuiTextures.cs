@@ -30,6 +30,9 @@ internal static class GuiTextures
         yield return ("arrow_left", Arrow(left: true));
         yield return ("arrow_right", Arrow(left: false));
         yield return ("check", Check());
+        yield return ("pedal_gas", Pedal(tall: true));
+        yield return ("pedal_brake", Pedal(tall: false));
+        yield return ("pause", PauseGlyph());
         yield return ("frame", Frame());
         yield return ("icon_haulage", HaulageIcon());
         yield return ("icon_practice", PracticeIcon());
@@ -176,6 +179,28 @@ internal static class GuiTextures
         c.Fill(Polygon((96, 88), (92, 104), (170, 86), (168, 72)), metal);
         c.Fill(Circle(96, 96, 24), rim);
         c.Fill(Circle(96, 96, 14), Rgba.Hex("#57C23A"));
+        return c;
+    }
+
+    /// <summary>A pedal seen from the driver's seat: a plate with ridges, tall for the throttle, square for the brake.</summary>
+    private static Canvas Pedal(bool tall)
+    {
+        const int s = 96;
+        var c = new Canvas(s, s);
+        float x0 = tall ? 26 : 14, x1 = s - x0, y0 = tall ? 4 : 18, y1 = s - (tall ? 4 : 18);
+        c.Fill(RoundedRect(x0, y0 + 3, x1, y1 + 3, 10), new Rgba(0, 0, 0, 0.4f));
+        c.Fill(RoundedRect(x0, y0, x1, y1, 10), White);
+        for (float y = y0 + 10; y < y1 - 8; y += 12)
+            c.Fill(RoundedRect(x0 + 8, y, x1 - 8, y + 5, 2), new Rgba(0, 0, 0, 0.35f));
+        return c;
+    }
+
+    /// <summary>Two upright bars: the pause sign.</summary>
+    private static Canvas PauseGlyph()
+    {
+        const int s = 64;
+        var c = new Canvas(s, s);
+        c.Fill(Union(RoundedRect(14, 10, 27, 54, 3), RoundedRect(37, 10, 50, 54, 3)), White);
         return c;
     }
 }

@@ -13,12 +13,12 @@ namespace Glenhaul.Tools.GuiGen.Menu;
 internal static class ControlsPage
 {
     /// <summary>The game's actions, in the order of its table (GameControls.Entries).</summary>
-    public const int Rows = 6;
+    public const int Rows = 9;
 
     private const string Self = MenuScene.UiPath + "/Controls";
     private const string Window = "Page/Window";
     private const float WindowWidth = 1220, WindowHeight = 700;
-    private const float FirstRowY = 112, RowStep = 56, RowHeight = 48;
+    private const float FirstRowY = 96, RowStep = 42, RowHeight = 38;
     private const float KeyWidth = 195, PadWidth = 225;
     private static readonly float[] SlotX = { -205, 0, 230, 465 };
     private static readonly string[] SlotNames = { "Key1", "Key2", "Pad1", "Pad2" };
@@ -37,10 +37,10 @@ internal static class ControlsPage
         content.Add(Entry("Rows", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)), children: rows));
         float y = FirstRowY + Rows * RowStep + 4;
         content.Add(Text("Message", "Top", 0, y, WindowWidth - 80, "", 22));
-        content.Add(SliderRow("DeadZone", "Stick dead zone", y + 44));
-        content.Add(SliderRow("Steering", "Keyboard steering speed", y + 88));
-        content.Add(Text("FixedKeys", "Top", 0, y + 134, WindowWidth - 80,
-            "Menus always use the arrows, Enter and Escape (on a gamepad the D-pad, A and B). Escape cancels a change.", 20));
+        content.Add(SliderRow("DeadZone", "Stick dead zone", y + 34));
+        content.Add(SliderRow("Steering", "Keyboard steering speed", y + 74));
+        content.Add(Text("FixedKeys", "Top", 0, y + 116, WindowWidth - 80,
+            "Menus always use the arrows, Enter and Escape (on a gamepad the D-pad, A and B). Escape also pauses a run and cancels a change.", 20));
         content.Add(Button("ResetButton", "Bottom", -150, -22, 320, 56, "RESET TO DEFAULTS", Self, "ResetToDefaults"));
         content.Add(Button("BackButton", "Bottom", 150, -22, 220, 56, "BACK", Self, "Close"));
 

@@ -1,0 +1,102 @@
+using System.Text.Json.Nodes;
+using static Glenhaul.Tools.ContentGen.Json;
+using static Glenhaul.Tools.GuiGen.Widgets;
+
+namespace Glenhaul.Tools.GuiGen;
+
+/// <summary>
+/// The HUD's controls against the 1280 x 720 reference screen: the clock and the task at the top, health at the top
+/// left, fuel at the top right, steering at the bottom left and the pedals at the bottom right, the speed between them.
+/// The space left of the fuel gauge is kept for the pause and restart buttons.
+/// </summary>
+internal static class HudLayout
+{
+    /// <summary>The HUD's path in its scene, for the components' object fields.</summary>
+    public const string Root = "InGameGUI/IngameGui";
+
+    public const string GasColour = "#3E8E3A", BrakeColour = "#B23A2E", SteerColour = "#3A5E8E";
+
+    private static readonly string[] HaulageTips =
+    {
+        "Back slowly onto a trailer's drawbar: it couples by itself.",
+        "Stop with the trailer in the glowing square, then press C to uncouple and deliver.",
+        "Keep an eye on the fuel gauge: an empty tank stops you. F refuels.",
+        "Tipped over or stuck? R restarts the level.",
+        "H (or the ? button) shows the task again.",
+    };
+
+    private static readonly string[] PracticeTips =
+    {
+        "Back slowly onto a trailer's drawbar: it couples by itself.",
+        "C uncouples the trailer where it stands.",
+        "Keep an eye on the fuel gauge: an empty tank stops you. F refuels.",
+        "Tipped over or stuck? R starts again.",
+    };
+
+    /// <param name="bottom">The offset of the bottom row: above the banner when there is one.</param>
+    public static JsonArray Controls(bool haulage, float bottom)
+    {
+        var hud = new JsonArray
+        {
+            Text("Time", "Top", 0, 12, 320, "00:00:00", 38),
+            Text("kmLabel", "Bottom", 0, bottom - 24, 260, "0 km/h", 34),
+            Button("ConnectButton", "BottomLeft", 24, bottom - 160, 236, 58, "DISCONNECT", "Player", "UnJoinCargo"),
+            Hold("LeftButton", "BottomLeft", 24, bottom - 24, 112, 112, SteerColour, "gui/arrow_left", "GoLeft"),
+            Hold("RightButton", "BottomLeft", 150, bottom - 24, 112, 112, SteerColour, "gui/arrow_right", "GoRight"),
+            Hold("BrakeButton", "BottomRight", -164, bottom - 24, 124, 112, BrakeColour, "gui/pedal_brake", "Brake"),
+            Hold("GasButton", "BottomRight", -24, bottom - 24, 124, 150, GasColour, "gui/pedal_gas", "Gas"),
+            Fps(),
+            Tips(haulage),
+        };
+        if (haulage)
+        {
+            hud.Add(Text("MissionCount", "TopLeft", 96, 62, 160, "0/0", 30, align: "Left"));
+            hud.Add(Button("HelpButton", "TopLeft", 16, 58, 64, 52, "?", "Player", "ButtonHelp"));
+        }
+        return hud;
+    }
+
+    /// <summary>A button held to drive: its picture on a tinted face, and no click operation (the hold is its effect).</summary>
+    private static JsonObject Hold(string name, string anchor, float x, float y, float width, float height, string colour, string icon, string drive)
+    {
+        var button = Entry(name, layer: Ui, components: Arr(
+            Widget("ImageButton", anchor, x, y, width, height, new JsonObject
+            {
+                ["Texture"] = ButtonTexture,
+                ["SliceBorder"] = ButtonSlice,
+                ["NormalColor"] = colour + "D0",
+                ["HoverColor"] = Lighter(colour) + "E0",
+                ["PressedColor"] = Darker(colour) + "F0",
+                // Held, not clicked: the keyboard's focus has nothing to do here.
+                ["Focusable"] = false,
+            }),
+            Comp("Button", new JsonObject { ["message"] = drive })),
+            children: new JsonArray(Entry("Icon", layer: Ui, components: Arr(Widget("Sprite", "Center", 0, 0, width * 0.62f, width * 0.62f, new JsonObject { ["Texture"] = icon })))));
+        return button;
+    }
+
+    private static JsonObject Fps()
+    {
+        var label = Text("FPSLabel", "TopRight", -16, 196, 150, "", 18, align: "Right");
+        label["components"]!.AsArray().Add(Comp("FPSHUD", new JsonObject { ["fpsLabel"] = Root + "/FPSLabel" }));
+        return label;
+    }
+
+    /// <summary>One tip at a time under the clock: every 8 seconds in a level, every 15 in practice.</summary>
+    private static JsonObject Tips(bool haulage)
+    {
+        var texts = haulage ? HaulageTips : PracticeTips;
+        var tips = new JsonArray();
+        var paths = new JsonArray();
+        for (int i = 0; i < texts.Length; i++)
+        {
+            var tip = Text($"Tip{i}", "Top", 0, 0, 760, texts[i], 22, wrap: true, height: 56);
+            tip["active"] = false;
+            tips.Add(tip);
+            paths.Add($"{Root}/Tips/Tip{i}");
+        }
+        return Entry("Tips", layer: Ui, components: Arr(
+            Widget("Panel", "Top", 0, 62, 780, 60),
+            Comp(haulage ? "Randomtippek" : "Randomtippekterkepre", new JsonObject { ["tippek"] = paths })), children: tips);
+    }
+}
