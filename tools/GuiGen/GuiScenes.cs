@@ -37,6 +37,8 @@ internal static class GuiScenes
             hud.Add(Text("MissionCount", "TopLeft", 96, 62, 160, "0/0", 30, align: "Left"));
             hud.Add(Button("HelpButton", "TopLeft", 16, 58, 60, 52, "?", "Player", "ButtonHelp"));
         }
+        hud.Add(Button("PauseButton", "TopRight", -182, 16, 124, 48, "PAUSE", "Player", "showPause"));
+        hud.Add(Button("RestartButton", "TopRight", -182, 72, 124, 48, "RESTART", "Player", "showRestart"));
         // The health bar and the fuel gauge (with its refuel button) are drawn by hand in prefabs/gui/.
         hud.Add(Entry("HealthBar", template: "prefabs/gui/HealthBar"));
         hud.Add(Entry("FuelGauge", template: "prefabs/gui/FuelGauge"));
@@ -53,7 +55,10 @@ internal static class GuiScenes
             Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 }),
             Comp("LevelPanelHelper", new JsonObject
             {
+                ["PauseWindow"] = "InGameGUI/PauseWindow",
+                ["RestartWindow"] = "InGameGUI/RestartWindow",
                 ["AssigmentWindow"] = "InGameGUI/AssignmentWindow",
+                ["TutorialWindow"] = "InGameGUI/TutorialWindow",
                 ["FinishWindow"] = "InGameGUI/FinishWindow",
                 ["RestartLevelCargoLost"] = "InGameGUI/CargoLostWindow",
                 ["EarnMessageWin"] = "InGameGUI/EarnMessageWindow",
