@@ -37,7 +37,7 @@ public partial class GuiMain
 
     /// <summary>
     /// Leaves the level for the main menu: the vehicle is written, the trailer let go, and the tractor and the
-    /// scenario's objects go with the level (the frame step does that on <see cref="GameMain.bGoMainMenu"/>).
+    /// scenario's objects go with the level.
     /// </summary>
     public void PauseButoonMainMenu()
     {
@@ -51,10 +51,17 @@ public partial class GuiMain
         g.hooked_up = 0;
         bShowPauseWindow = false;
         ResetStates();
-        g.bGoMainMenu = true;
+        // What the frame step does on bGoMainMenu, done here at once: that step only runs while a level is loaded,
+        // and the level is unloaded now so nothing of it runs on under the menus.
+        g.levelStart = true;
+        g.bEnableCheckCargo = false;
+        g.Level?.DeleteScenarioObjects();
+        g.DeletePlayerCar();
+        g.Level?.ForgetSceneObjects();
+        g.bCargoJoined = false;
         g.bLevelLoaded = false;
         g.bEnableTimer = false;
-        g.Level?.ForgetSceneObjects();
+        g.GameState = GameMain.StateMainMenu;
         SceneManager.LoadScene(GameMain.MenuScene);
         g.bMainMenu = true;
     }

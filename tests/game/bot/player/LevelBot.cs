@@ -292,7 +292,7 @@ public sealed class LevelBot
     // ---- the windows ----
 
     private static bool AnyWindow() =>
-        new[] { "AssignmentWindow", "TurnFinishedWindow", "CargoLostWindow", "FuelNeedWindow", "FuelBuyWindow", "RepairWindow", "FinishWindow" }.Any(PlayerView.Showing);
+        new[] { "AssignmentWindow", "TutorialWindow", "TurnFinishedWindow", "CargoLostWindow", "FuelNeedWindow", "FuelBuyWindow", "RepairWindow", "FinishWindow" }.Any(PlayerView.Showing);
 
     /// <summary>
     /// Answers whatever window is up, as a player would: reads the task and the turn notice, restarts after a lost
@@ -321,6 +321,13 @@ public sealed class LevelBot
             Journal.Add("the whole load was lost: restart");
             restarts++;
             PlayerView.Press("CargoLostWindow", "ButtonRestart");
+            carryOn = false;
+        }
+        if (PlayerView.Showing("TutorialWindow"))
+        {
+            // A newcomer takes the tutorial and reads every page.
+            Journal.Add("tutorial: " + PlayerView.LabelIn("TutorialWindow", "Message"));
+            if (!PlayerView.Press("TutorialWindow", "ButtonFirst")) PlayerView.Press("TutorialWindow", "ButtonOk");
             carryOn = false;
         }
         if (PlayerView.Showing("AssignmentWindow"))
