@@ -325,9 +325,9 @@ public sealed class LevelBot
         }
         if (PlayerView.Showing("TutorialWindow"))
         {
-            // A newcomer takes the tutorial and reads every page.
+            // The bot knows the farm: it declines the tutorial, and reads any page a run shows all the same.
             Journal.Add("tutorial: " + PlayerView.LabelIn("TutorialWindow", "Message"));
-            if (!PlayerView.Press("TutorialWindow", "ButtonFirst")) PlayerView.Press("TutorialWindow", "ButtonOk");
+            if (!PlayerView.Press("TutorialWindow", "ButtonCancel")) PlayerView.Press("TutorialWindow", "ButtonOk");
             carryOn = false;
         }
         if (PlayerView.Showing("AssignmentWindow"))
