@@ -243,4 +243,42 @@ public class LevelWindowTests
         Assert.Equal(GameMain.StateLevelSelector, run.Game.GameState);
         Assert.Equal(GameMain.StateLevelSelector, run.Gui.stateManager[run.Gui.stateIndex]);
     }
+
+    [Fact]
+    public void A_second_level_start_burns_no_fuel_for_the_second_the_last_run_ended_on()
+    {
+        using var run = new HaulageRun();
+        run.Host.RunSeconds(3.5f);
+        Assert.True(run.Gui.Oldsec > 0);
+        run.Gui.showPause();
+        run.Gui.PauseButoonMainMenu();
+        run.Host.RunUntil(() => run.Game.GameState == GameMain.StateMainMenu && !CarControll.Instance, 300, "the main menu");
+        run.Host.RunFrames(3);
+        Assert.True(run.Game.StartRun(RunRequest.Haulage(0, 0)));
+        run.Host.RunUntil(() => PlayerView.Showing("AssignmentWindow") && CarControll.Instance, 900, "the task");
+        float fuel = run.Car.savedData!.Fuel;
+        Assert.True(PlayerView.Press("AssignmentWindow", "ButtonOk"));
+        run.Host.RunFrames(3);
+        Assert.Equal(fuel, run.Car.savedData!.Fuel);
+    }
+
+    /// <summary>Another object of the same name elsewhere (a window kept across scenes) does not take the window's text.</summary>
+    [Fact]
+    public void The_task_text_goes_to_the_task_window_s_own_label()
+    {
+        using var folder = new TempFolder();
+        using var session = new GameSession(folder.Path);
+        session.Host.RunUntil(() => session.Game.bGameStart, 60, "start-up");
+        var holder = new SceneObject("OtherWindow") { Layer = 5 };
+        holder.AddComponent<UiRoot>();
+        SceneObject.DontDestroyOnLoad(holder);
+        var decoy = new SceneObject("AssignmentMessage") { Layer = 5 };
+        decoy.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        var decoyLabel = decoy.AddComponent<Label>();
+        Assert.True(session.Game.StartRun(RunRequest.Haulage(0, 0)));
+        session.Host.RunUntil(() => PlayerView.Showing("AssignmentWindow") && CarControll.Instance, 900, "the task");
+        session.Host.RunFrames(2);
+        Assert.Equal(session.Game.LevelHaulage[0].AssignmentText(), PlayerView.LabelIn("AssignmentWindow", "AssignmentMessage"));
+        Assert.Equal("", decoyLabel.Text ?? "");
+    }
 }
