@@ -68,13 +68,13 @@ internal static class Windows
         }, Arr(Comp("EarnMessageWindow", new JsonObject { ["txtLabel"] = "EarnMessageWindow/txtLabel" }))));
     }
 
-    /// <summary>A row of <paramref name="count"/> gold stars (the others dim), shown for a rating of that many.</summary>
+    /// <summary>A row of <paramref name="count"/> lit stars (the others unlit), shown for a rating of that many.</summary>
     private static JsonObject Stars(string name, int count)
     {
         var stars = new JsonArray();
         for (int i = 0; i < 3; i++)
             stars.Add(Entry($"Star{i + 1}", layer: Ui, components: Arr(Widget("Sprite", "Center", (i - 1) * 90, 0, 70, 70,
-                new JsonObject { ["Color"] = i < count ? "#FFD040" : "#FFFFFF30" }))));
+                new JsonObject { ["Texture"] = i < count ? "gui/star" : "gui/star_off", ["Color"] = "#FFFFFF" }))));
         return Entry(name, layer: Ui, components: Arr(Widget("Panel", "Top", 0, 80, 300, 80)), children: stars);
     }
 }
