@@ -281,4 +281,45 @@ public class LevelWindowTests
         Assert.Equal(session.Game.LevelHaulage[0].AssignmentText(), PlayerView.LabelIn("AssignmentWindow", "AssignmentMessage"));
         Assert.Equal("", decoyLabel.Text ?? "");
     }
+
+    [Fact]
+    public void The_HUD_shows_the_level_clock_as_hours_minutes_and_seconds_and_the_turns()
+    {
+        using var run = new HaulageRun();
+        run.Game.restSeconds = 3724.2;
+        run.Host.RunFrames(2);
+        Assert.Equal("01:02:05", PlayerView.LabelIn("IngameGui", "Time"));
+        Assert.Equal("0/3", PlayerView.LabelIn("IngameGui", "MissionCount"));
+    }
+
+    [Fact]
+    public void In_practice_the_clock_label_shows_the_coin_balance()
+    {
+        using var run = new PracticeRun();
+        run.Game.CoinNum = 10000;
+        run.Host.RunFrames(2);
+        Assert.Equal("10.000", PlayerView.LabelIn("IngameGui", "Time"));
+    }
+
+    [Fact]
+    public void A_power_up_display_fades_at_0_3_a_second_and_goes_when_clear()
+    {
+        using var run = new HaulageRun();
+        var display = new SceneObject("PowerupDisplay") { Layer = 5, Tag = GuiMain.PowerupDisplayTag };
+        display.AddComponent<UiRoot>();
+        var panelObject = new SceneObject("PowerupPanel") { Layer = 5, Tag = GuiMain.PowerupPanelTag };
+        panelObject.Transform.SetParent(display.Transform, worldPositionStays: false);
+        var panel = panelObject.AddComponent<Panel>();
+        int frames = 0;
+        while (display && frames < 600)
+        {
+            run.Game.SceneObject.SendMessage("FlashPowerup");
+            run.Host.RunFrame();
+            frames++;
+            if (frames == 60) Assert.InRange(panel.Alpha, 0.68f, 0.72f);
+        }
+        Assert.False(display, "the display never went");
+        Assert.InRange(frames * run.Host.FrameTime, 3.2f, 3.4f);
+        run.Game.SceneObject.SendMessage("powerupReklam");
+    }
 }
