@@ -132,6 +132,10 @@ public partial class GuiMain
         if (g is null) return;
         g.bShowTurnFinishedWindow = false;
         if (mTurnFinishedWindow) mTurnFinishedWindow!.SetActive(false);
+        // The trailer was dropped standing in the target: the next turn starts from standstill, not with the creep
+        // the tractor had as the notice came up.
+        var car = CarControll.Instance;
+        if (car) car!.ForgetPausedMotion();
         g.ShowIngameMenu(true);
         g.ResumeGame();
     }

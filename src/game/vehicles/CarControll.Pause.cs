@@ -29,5 +29,13 @@ public partial class CarControll
         body.WakeUp();
     }
 
+    /// <summary>While paused: the body comes back standing still rather than with the motion it had.</summary>
+    public void ForgetPausedMotion()
+    {
+        if (!bPause) return;
+        saveVelocity = Vector3.Zero;
+        saveAngularVelocity = Vector3.Zero;
+    }
+
     private bool InGame() => Controller() is { } game && game.GameState == GameMain.StateInGame;
 }
