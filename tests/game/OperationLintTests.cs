@@ -10,8 +10,8 @@ namespace Glenhaul.Tests;
 /// </summary>
 public partial class OperationLintTests
 {
-    /// <summary>Sent today and answered by work not built yet: the repair window's way to the main menu is the pause menu's.</summary>
-    private static readonly HashSet<string> AnsweredLater = new(StringComparer.Ordinal) { "PauseButoonMainMenu" };
+    /// <summary>Sent today and answered by work not built yet (none now).</summary>
+    private static readonly HashSet<string> AnsweredLater = new(StringComparer.Ordinal);
 
     /// <summary>Sent with no receiver on purpose: the level run counts the checker's contacts on enter and exit only.</summary>
     private static readonly HashSet<string> Unanswered = new(StringComparer.Ordinal) { "TriggerStayCar" };

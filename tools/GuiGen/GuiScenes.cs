@@ -27,6 +27,9 @@ internal static class GuiScenes
     {
         float bottom = banner ? -BannerHeight : 0f;
         var hud = HudLayout.Controls(haulage, bottom);
+        // Left of the fuel gauge, where the HUD keeps room for them.
+        hud.Add(Button("PauseButton", "TopRight", -182, 16, 124, 48, "PAUSE", "Player", "showPause"));
+        hud.Add(Button("RestartButton", "TopRight", -182, 72, 124, 48, "RESTART", "Player", "showRestart"));
         // The health bar and the fuel gauge (with its refuel button) are drawn by hand in prefabs/gui/.
         hud.Add(Entry("HealthBar", template: "prefabs/gui/HealthBar"));
         hud.Add(Entry("FuelGauge", template: "prefabs/gui/FuelGauge"));
@@ -44,7 +47,10 @@ internal static class GuiScenes
             Comp("IngameKeys", new JsonObject { ["hud"] = HudLayout.Root }),
             Comp("LevelPanelHelper", new JsonObject
             {
+                ["PauseWindow"] = "InGameGUI/PauseWindow",
+                ["RestartWindow"] = "InGameGUI/RestartWindow",
                 ["AssigmentWindow"] = "InGameGUI/AssignmentWindow",
+                ["TutorialWindow"] = "InGameGUI/TutorialWindow",
                 ["FinishWindow"] = "InGameGUI/FinishWindow",
                 ["RestartLevelCargoLost"] = "InGameGUI/CargoLostWindow",
                 ["EarnMessageWin"] = "InGameGUI/EarnMessageWindow",

@@ -10,6 +10,9 @@ internal static class Widgets
     public const string WindowColour = "#1C2A1ED8";
     public const string ButtonColour = "#3E7D3A";
 
+    /// <summary>The face of a window's second button (decline, back, leave), so its main button stands out.</summary>
+    public const string GreyColour = "#5A6460";
+
     /// <summary>The generated GUI pictures (tools/GuiGen/Art) and their nine-patch corners in texture pixels.</summary>
     public const string ButtonTexture = "gui/button", WindowTexture = "gui/window", FrameTexture = "gui/frame";
     public const int ButtonSlice = 26, WindowSlice = 30;

@@ -4,7 +4,7 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 
 namespace Glenhaul.Tools.GuiGen;
 
-/// <summary>The level's windows, one template each under prefabs/gui/: plain panels the front end will dress later.</summary>
+/// <summary>The level's windows, one template each under prefabs/gui/: modal panels the front end fills and opens.</summary>
 internal static class Windows
 {
     public static IEnumerable<(string Name, JsonObject Template)> All()
@@ -14,9 +14,33 @@ internal static class Windows
             Text("AssignmentMessage", "Center", 0, -20, 640, "", 24, wrap: true, height: 120),
             Button("ButtonOk", "Bottom", 0, -24, 200, 56, "OK", "Player", "AssignmentButtonOk"),
         }));
+        yield return ("TutorialWindow", Window("TutorialWindow", 760, 360, "[57F055]TUTORIAL[-]", new JsonArray
+        {
+            Text("Message", "Center", 0, -20, 690, "", 23, wrap: true, height: 190),
+            // Page 0 asks whether to take the tutorial; the later pages only have OK.
+            Button("ButtonCancel", "Bottom", -130, -24, 220, 56, "NO, THANKS", "Player", "TutorialButtonCancel", colour: GreyColour),
+            Button("ButtonFirst", "Bottom", 130, -24, 220, 56, "START", "Player", "TutorialFirstOk"),
+            Button("ButtonOk", "Bottom", 0, -24, 200, 56, "OK", "Player", "TutorialOk"),
+        }, Arr(Comp("TutorialHelper", new JsonObject
+        {
+            ["ButtonFirst"] = "TutorialWindow/ButtonFirst", ["ButtonOk"] = "TutorialWindow/ButtonOk",
+            ["ButtonCancel"] = "TutorialWindow/ButtonCancel", ["Title"] = "TutorialWindow/Title", ["Message"] = "TutorialWindow/Message",
+        }))));
+        yield return ("PauseWindow", Window("PauseWindow", 520, 260, "[57F055]PAUSED[-]", new JsonArray
+        {
+            Button("ButtonCancel", "Center", 0, -10, 280, 56, "CONTINUE", "Player", "PauseButoonCancel"),
+            Button("ButtonMainMenu", "Bottom", 0, -28, 280, 56, "MAIN MENU", "Player", "PauseButoonMainMenu", colour: GreyColour),
+        }));
+        yield return ("RestartWindow", Window("RestartWindow", 560, 250, "[57F055]RESTART[-]", new JsonArray
+        {
+            Text("Message", "Center", 0, -20, 500, "Start the level again from the beginning?", 24, wrap: true, height: 60),
+            Button("ButtonBack", "Bottom", -130, -24, 220, 56, "BACK", "Player", "RestartButtonBack", colour: GreyColour),
+            Button("ButtonRestart", "Bottom", 130, -24, 220, 56, "RESTART", "Player", "RestartLevelButton"),
+        }));
         yield return ("TurnFinishedWindow", Window("TurnFinishedWindow", 560, 240, "[57F055]DELIVERED![-]", new JsonArray
         {
-            Text("Message", "Center", 0, -16, 500, "The cargo is at its destination. The next load is waiting.", 22, wrap: true, height: 70),
+            // The front end writes the next turn's task here.
+            Text("Message", "Center", 0, -16, 500, "", 22, wrap: true, height: 90),
             Button("ButtonOk", "Bottom", 0, -22, 200, 56, "NEXT", "Player", "TurnFinishedOk"),
         }));
         yield return ("FinishWindow", Window("FinishWindow", 720, 420, "[57F055]LEVEL COMPLETE[-]", new JsonArray
@@ -44,13 +68,13 @@ internal static class Windows
         }, Arr(Comp("EarnMessageWindow", new JsonObject { ["txtLabel"] = "EarnMessageWindow/txtLabel" }))));
     }
 
-    /// <summary>A row of <paramref name="count"/> gold stars (the others dim), shown for a rating of that many.</summary>
+    /// <summary>A row of <paramref name="count"/> lit stars (the others unlit), shown for a rating of that many.</summary>
     private static JsonObject Stars(string name, int count)
     {
         var stars = new JsonArray();
         for (int i = 0; i < 3; i++)
             stars.Add(Entry($"Star{i + 1}", layer: Ui, components: Arr(Widget("Sprite", "Center", (i - 1) * 90, 0, 70, 70,
-                new JsonObject { ["Color"] = i < count ? "#FFD040" : "#FFFFFF30" }))));
+                new JsonObject { ["Texture"] = i < count ? "gui/star" : "gui/star_off", ["Color"] = "#FFFFFF" }))));
         return Entry(name, layer: Ui, components: Arr(Widget("Panel", "Top", 0, 80, 300, 80)), children: stars);
     }
 }

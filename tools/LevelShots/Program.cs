@@ -23,6 +23,9 @@ try
     if (!game.StartRun(RunRequest.Haulage(0, 0))) throw new InvalidOperationException("Level 1 was refused.");
     shots.RunUntil(() => game.bLevelLoaded && CarControll.Instance && GuiMain.Instance!.mAssignmentWindow is { ActiveSelf: true }, "level 1's task window");
     GuiMain.Instance!.AssignmentButtonOk();
+    // The first level then offers the tutorial; these pictures are of the farm, so it is declined.
+    shots.Frames(5);
+    GuiMain.Instance!.TutorialButtonCancel();
     shots.Frames(90);
     var level = game.LevelHaulage[0];
     // The rectangles pulse: take the picture at the top of a pulse.

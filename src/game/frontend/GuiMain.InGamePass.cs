@@ -15,6 +15,7 @@ public partial class GuiMain
         if (game is not null && game.GameState == GameMain.StateInGame && game.bLevelLoaded)
         {
             LevelWindowPass(game);
+            if (bShowPauseWindow && mPauseWindow) mPauseWindow!.SetActive(true);
             if (bShowFuelOopsMessage) RefillStep();
             if (game.bShowFuelEmpty && mFuelNeedWindow) mFuelNeedWindow!.SetActive(true);
             if (game.bIngameMenuActive)
@@ -32,6 +33,7 @@ public partial class GuiMain
     protected override void LateUpdate()
     {
         BackKeyStep();
+        WindowKeysStep();
         GarageCameraStep();
         FlashFuelButton();
     }

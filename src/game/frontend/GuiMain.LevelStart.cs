@@ -27,7 +27,10 @@ public partial class GuiMain
         ph = SceneObject.FindOfType<LevelPanelHelper>();
         if (ph)
         {
-            mAssignmentWindow = ph!.AssigmentWindow;
+            mPauseWindow = ph!.PauseWindow;
+            mRestartWindow = ph.RestartWindow;
+            mAssignmentWindow = ph.AssigmentWindow;
+            mTutorialWindow = ph.TutorialWindow;
             mFinishWindow = ph.FinishWindow;
             mRestartLevelCargoLost = ph.RestartLevelCargoLost;
             mTurnFinishedWindow = ph.TurnFinishedWindow;
@@ -44,6 +47,7 @@ public partial class GuiMain
         Timer = SceneObject.Find("Time")?.GetComponent<Label>();
         TaskCounter = SceneObject.Find("MissionCount")?.GetComponent<Label>();
         bShowAssignment = false;
+        bShowPauseWindow = false;
         bShowSuccesWindow = false;
         bPlayedSuccesAudio = false;
         resultTaken = false;

@@ -44,18 +44,40 @@ public partial class GuiMain
         }
         if (bShowSuccesWindow && !g.bShowFuelEmpty) ShowSuccesWindow(g);
         bool turnNotice = g.bShowTurnFinishedWindow && !bShowSuccesWindow && !(g.Level is { HasEnded: true });
-        if (mTurnFinishedWindow) mTurnFinishedWindow!.SetActive(turnNotice);
+        if (mTurnFinishedWindow)
+        {
+            mTurnFinishedWindow!.SetActive(turnNotice);
+            if (turnNotice) ShowNextTask(g, mTurnFinishedWindow);
+        }
     }
 
-    /// <summary>The assignment window, while it is wanted, over a haulage level with fuel in the tank.</summary>
+    /// <summary>The turn notice tells the task of the turn that comes next.</summary>
+    private static void ShowNextTask(GameMain g, SceneObject window)
+    {
+        var text = WindowPart(window, "Message")?.GetComponent<Label>();
+        var level = g.Level?.CurrentLevel;
+        if (text && level is not null) text!.Text = TurnFinishedText + "\n" + level.AssignmentText();
+    }
+
+    /// <summary>The first line of the turn notice, above the next task.</summary>
+    public const string TurnFinishedText = "The cargo is at its destination. Next:";
+
+    /// <summary>
+    /// The assignment window while it is wanted, then the tutorial page, over a haulage level with fuel in the tank.
+    /// Each pauses the game once, when it opens.
+    /// </summary>
     private void AssignmentStep(GameMain g)
     {
-        if (g.GameMode != GameMain.ModeHaulage || g.bShowFuelEmpty || bShowFuelOopsMessage || !bShowAssignment || !mAssignmentWindow) return;
-        if (g.bIngameMenuActive) g.ShowIngameMenu(false);
-        mAssignmentWindow!.SetActive(true);
-        var text = SceneObject.Find("AssignmentMessage")?.GetComponent<Label>();
-        var level = g.Level?.CurrentLevel;
-        if (text && level is not null) text!.Text = level.AssignmentText();
+        if (g.GameMode != GameMain.ModeHaulage || g.bShowFuelEmpty || bShowFuelOopsMessage) return;
+        if (bShowAssignment && mAssignmentWindow)
+        {
+            if (g.bIngameMenuActive) g.ShowIngameMenu(false);
+            mAssignmentWindow!.SetActive(true);
+            var text = WindowPart(mAssignmentWindow, "AssignmentMessage")?.GetComponent<Label>();
+            var level = g.Level?.CurrentLevel;
+            if (text && level is not null) text!.Text = level.AssignmentText();
+        }
+        TutorialStep(g);
     }
 
     /// <summary>The task counter and the clock of a haulage level; in practice the clock shows the coins.</summary>
@@ -79,7 +101,11 @@ public partial class GuiMain
         var g = Game;
         if (g is null || g.bShowFuelEmpty || g.GameMode != GameMain.ModeHaulage) return;
         bShowAssignment = true;
-        if (mAssignmentWindow) mAssignmentWindow!.SetActive(true);
+        if (mAssignmentWindow)
+        {
+            mAssignmentWindow!.SetActive(true);
+            PointAtController(mAssignmentWindow, "ButtonOk");
+        }
         if (g.bIngameMenuActive) g.ShowIngameMenu(false);
     }
 
@@ -96,6 +122,7 @@ public partial class GuiMain
         g.ShowIngameMenu(true);
         g.bEnableTimer = true;
         g.ResumeGame();
+        if (g.CurrentHaulageLevel == 0) bShowTutorialWindow = true;
     }
 
     /// <summary>The notice after a delivered turn is read: the run goes on with the next turn.</summary>
@@ -105,6 +132,10 @@ public partial class GuiMain
         if (g is null) return;
         g.bShowTurnFinishedWindow = false;
         if (mTurnFinishedWindow) mTurnFinishedWindow!.SetActive(false);
+        // The trailer was dropped standing in the target: the next turn starts from standstill, not with the creep
+        // the tractor had as the notice came up.
+        var car = CarControll.Instance;
+        if (car) car!.ForgetPausedMotion();
         g.ShowIngameMenu(true);
         g.ResumeGame();
     }
@@ -114,8 +145,10 @@ public partial class GuiMain
     {
         var g = Game;
         if (g is null) return;
+        if (mRestartWindow) mRestartWindow!.SetActive(false);
         if (mRestartLevelCargoLost) mRestartLevelCargoLost!.SetActive(false);
         g.bRestartLevel = false;
+        g.bMainMenu = false;
         g.hooked_up = 0;
         g.hooked_down = 0;
         bShowSuccesWindow = false;

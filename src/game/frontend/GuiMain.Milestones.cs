@@ -85,9 +85,27 @@ public partial class GuiMain
         if (window) window!.SetActive(true);
     }
 
+    /// <summary>
+    /// The milestone is read. The level goes on only if nothing else holds it: under another window (the empty tank's,
+    /// the pause window, another milestone) the controls stay hidden and the game stays paused.
+    /// </summary>
     private void CloseMilestone(SceneObject? window)
     {
         if (window) window!.SetActive(false);
-        Game?.ShowIngameMenu(true);
+        var g = Game;
+        if (g is null || g.bShowFuelEmpty || bShowFuelOopsMessage || AnyWindowUp()) return;
+        g.ShowIngameMenu(true);
+    }
+
+    /// <summary>Whether any window of the level or any milestone window shows.</summary>
+    private bool AnyWindowUp()
+    {
+        var milestones = new[] { winMilestone_1_6, winMilestone_10, winMilestone_60Kmh, winMilestone_100Kmh, winMilestone_10p, winMilestone_1h };
+        foreach (var w in milestones)
+            if (w && w!.ActiveInHierarchy) return true;
+        if (ph)
+            foreach (var w in ph!.All())
+                if (w.ActiveInHierarchy) return true;
+        return false;
     }
 }

@@ -35,6 +35,9 @@ public class PlayerViewTests
         Assert.Equal(-1, PlayerView.ClockSeconds);
         Assert.True(PlayerView.Press("AssignmentWindow", "ButtonOk"));
         session.Host.RunFrames(3);
+        // The first level then offers the tutorial to a newcomer; this one declines it.
+        if (level == 1) Assert.True(PlayerView.Press("TutorialWindow", "ButtonCancel"), "the first level offered no tutorial");
+        session.Host.RunFrames(3);
         Assert.InRange(PlayerView.ClockSeconds, 0, 1);
         Assert.Equal(100, PlayerView.Health);
         Assert.InRange(PlayerView.FuelGauge, 0.95f, 1f);

@@ -44,4 +44,36 @@ public class MilestoneWindowTests
         Assert.True(Window("Milestone_10").ActiveSelf);
         Assert.True(hud.ActiveSelf, "the fuel-empty stop already owns the controls");
     }
+
+    [Fact]
+    public void A_milestone_read_while_the_tank_is_empty_leaves_the_tractor_held()
+    {
+        var (rig, _) = EmptyTankTests.RunDry();
+        using var _rig = rig;
+        SceneObject.Find("Player")!.SendMessage("milestone_1_6");
+        var win = Window("Milestone_1_6");
+        Assert.True(win.ActiveSelf);
+        win.Transform.Find("ButtonOK")!.SceneObject.GetComponent<ImageButton>()!.SimulateClick();
+        rig.Throttle(1f);
+        rig.Host.RunSeconds(2f);
+        Assert.False(win.ActiveSelf);
+        Assert.True(rig.Game.bPause, "the empty tank's stop was lifted");
+        Assert.True(rig.Body.IsKinematic, "the tractor can be driven on an empty tank");
+    }
+
+    [Fact]
+    public void A_milestone_read_over_the_pause_window_leaves_the_level_paused()
+    {
+        using var run = new HaulageRun();
+        run.Gui.showPause();
+        run.Host.RunFrames(2);
+        SceneObject.Find("Player")!.SendMessage("milestone_10");
+        var win = Window("Milestone_10");
+        win.Transform.Find("ButtonOK")!.SceneObject.GetComponent<ImageButton>()!.SimulateClick();
+        run.Host.RunFrames(3);
+        Assert.False(win.ActiveSelf);
+        Assert.True(Bot.PlayerView.Showing("PauseWindow"));
+        Assert.False(run.Game.bIngameMenuActive, "the controls came back under the pause window");
+        Assert.False(run.Game.bEnableTimer, "the clock runs under the pause window");
+    }
 }

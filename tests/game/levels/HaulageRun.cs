@@ -16,10 +16,12 @@ public sealed class HaulageRun : IDisposable
 
     /// <param name="level">Fills the level's scenarios (default: <see cref="Fixture"/>).</param>
     /// <param name="setUpBest">The level's best rating before this run.</param>
-    public HaulageRun(Action<LevelDescriptor>? level = null, int levelIndex = 0, bool acceptAssignment = true, int setUpBest = 0)
+    /// <param name="tutorial">A player new to the game, offered the tutorial; otherwise one who declined it before.</param>
+    public HaulageRun(Action<LevelDescriptor>? level = null, int levelIndex = 0, bool acceptAssignment = true, int setUpBest = 0, bool tutorial = false)
     {
         Session = new GameSession(folder.Path);
         Host.RunUntil(() => Game.bGameStart, 60, "start-up");
+        if (!tutorial) Game.bShowHelpScreen = false;
         LevelIndex = levelIndex;
         var l = Game.LevelHaulage[levelIndex];
         l.Scenarios.Clear();

@@ -6,7 +6,7 @@ namespace Glenhaul.Tests;
 /// <summary>
 /// Haulage level 1 started by the launcher as the window game starts it, on a fixture made when the farm loads: one
 /// delivery of six straw bales on "Ut01", from a start rectangle 12 m behind the tractor's start to a target square
-/// 28 m ahead of it. Either driven by a script through input only (the pointer on the task window's buttons, the
+/// 28 m ahead of it. Either driven by a script through input only (the pointer on the task and tutorial windows' buttons, the
 /// steering driver's axes, C to uncouple), optionally recorded, or fed from a replay file. The fixture is the same
 /// code at the same frame in both, so the run differs only by its input.
 /// </summary>
@@ -42,6 +42,9 @@ public sealed class ScriptedLevelRun : IDisposable
         Host.RunUntil(() => Game.bLevelLoaded && CarControll.Instance && GuiMain.Instance?.mAssignmentWindow is { ActiveSelf: true }, 900, "the level and its task window");
         ClickOk();
         Host.RunSeconds(1f);
+        // A newcomer is offered the tutorial; this one declines it.
+        Host.Click(GuiMain.Instance!.mTutorialWindow!.Transform.Find("ButtonCancel")!.SceneObject.GetComponent<Widget>()!);
+        Host.RunSeconds(0.5f);
         Host.Click(SceneObject.Find("HelpButton")!.GetComponent<Widget>()!);
         Host.RunUntil(() => GuiMain.Instance!.mAssignmentWindow!.ActiveSelf, 10, "the task window again");
         ClickOk();

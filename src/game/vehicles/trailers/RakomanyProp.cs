@@ -16,6 +16,9 @@ public class RakomanyProp : CollisionObject
     public Vector3 saveVelocity;
     public Vector3 saveAngularVelocity;
 
+    /// <summary>Frozen by a pause: a second pause keeps the motion remembered by the first.</summary>
+    private bool paused;
+
     protected override void Start()
     {
         var body = GetComponent<Rigidbody>();
@@ -25,9 +28,10 @@ public class RakomanyProp : CollisionObject
 
     public void OnPauseGame()
     {
-        if (!InGame()) return;
+        if (!InGame() || paused) return;
         var body = GetComponent<Rigidbody>();
         if (!body) return;
+        paused = true;
         saveVelocity = body!.Velocity;
         saveAngularVelocity = body.AngularVelocity;
         body.IsKinematic = true;
@@ -35,6 +39,7 @@ public class RakomanyProp : CollisionObject
 
     public void OnResumeGame()
     {
+        paused = false;
         if (!InGame()) return;
         var body = GetComponent<Rigidbody>();
         if (!body) return;

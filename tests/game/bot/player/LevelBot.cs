@@ -292,7 +292,7 @@ public sealed class LevelBot
     // ---- the windows ----
 
     private static bool AnyWindow() =>
-        new[] { "AssignmentWindow", "TurnFinishedWindow", "CargoLostWindow", "FuelNeedWindow", "FuelBuyWindow", "RepairWindow", "FinishWindow" }.Any(PlayerView.Showing);
+        new[] { "AssignmentWindow", "TutorialWindow", "TurnFinishedWindow", "CargoLostWindow", "FuelNeedWindow", "FuelBuyWindow", "RepairWindow", "FinishWindow" }.Any(PlayerView.Showing);
 
     /// <summary>
     /// Answers whatever window is up, as a player would: reads the task and the turn notice, restarts after a lost
@@ -321,6 +321,13 @@ public sealed class LevelBot
             Journal.Add("the whole load was lost: restart");
             restarts++;
             PlayerView.Press("CargoLostWindow", "ButtonRestart");
+            carryOn = false;
+        }
+        if (PlayerView.Showing("TutorialWindow"))
+        {
+            // The bot knows the farm: it declines the tutorial, and reads any page a run shows all the same.
+            Journal.Add("tutorial: " + PlayerView.LabelIn("TutorialWindow", "Message"));
+            if (!PlayerView.Press("TutorialWindow", "ButtonCancel")) PlayerView.Press("TutorialWindow", "ButtonOk");
             carryOn = false;
         }
         if (PlayerView.Showing("AssignmentWindow"))
