@@ -26,6 +26,8 @@ public partial class GuiMain
         bool ok = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.GamepadA);
         bool cancel = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadB);
         if (!ok && !cancel) return;
+        // Escape that just opened the pause window from the HUD is not also the window's cancel.
+        if (IngameKeys.ClickFrame == Time.FrameCount) return;
         var window = FrontWindow();
         if (window is null) return;
         var button = (ok ? ShownButton(window, OkButtons) ?? ShownButton(window, CancelButtons) : ShownButton(window, CancelButtons));

@@ -215,6 +215,19 @@ public class LevelWindowTests
         Assert.Equal(GameMain.StateInGame, run.Game.GameState);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void The_key_that_opens_the_pause_window_does_not_also_close_it(Key key)
+    {
+        using var run = new HaulageRun();
+        run.Host.RunFrames(2);
+        Assert.False(PlayerView.Showing("PauseWindow"));
+        run.Host.Tap(key);
+        run.Host.RunFrames(3);
+        Assert.True(PlayerView.Showing("PauseWindow"));
+    }
+
     [Fact]
     public void Enter_and_a_click_on_the_result_s_OK_in_one_frame_pay_once_and_leave_once()
     {

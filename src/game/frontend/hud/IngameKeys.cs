@@ -40,6 +40,9 @@ public sealed class IngameKeys : Component
         if (Engine.Current is { } engine) engine.GetSystem<IngameKeyStep>()?.Remove(this);
     }
 
+    /// <summary>The frame in which a key last clicked a HUD button: the window that click opened must not take the same key.</summary>
+    public static int ClickFrame { get; private set; } = -1;
+
     /// <summary>One frame's keys; the frame start runs it.</summary>
     public void Step()
     {
@@ -52,7 +55,11 @@ public sealed class IngameKeys : Component
             if (!Pressed(b)) continue;
             if (b.WaitsForFuel && game.bShowFuelEmpty) continue;
             if (ModalWindowShows()) return;
-            if (ClickableButton(b.ButtonName) is { } button) button.SimulateClick();
+            if (ClickableButton(b.ButtonName) is { } button)
+            {
+                ClickFrame = Time.FrameCount;
+                button.SimulateClick();
+            }
         }
     }
 
