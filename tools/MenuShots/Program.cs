@@ -45,6 +45,14 @@ try
         shots.Frames(30);
         shots.Shot($"{name}-{width}x{height}.png");
     }
+    // The controls page over the options.
+    gui.SetStates(GameMain.StateOptions);
+    shots.Frames(10);
+    SceneObject.Find("MenuGUI/Controls")!.SendMessage("Open");
+    shots.Frames(10);
+    shots.Shot($"controls-{width}x{height}.png");
+    SceneObject.Find("MenuGUI/Controls")!.SendMessage("Close");
+
     // The garage further along the row, its too-few-coins window, the upgrade screen and its popup.
     gui.SetStates(GameMain.StateModeSelector, GameMain.StateGarage);
     gui.NextCar();
