@@ -19,9 +19,7 @@ try
     host.Start();
     EngineObject.DestroyImmediate(SceneObject.Find("RunLauncher"));
     var game = GameMain.instance!;
-    shots.RunUntil(() => game.bGameStart, "the game's start");
-    if (!game.StartRun(RunRequest.Haulage(0, 0))) throw new InvalidOperationException("Level 1 was refused.");
-    shots.RunUntil(() => game.bLevelLoaded && CarControll.Instance && GuiMain.Instance!.mAssignmentWindow is { ActiveSelf: true }, "level 1's task window");
+    shots.StartLevel1(game);
     GuiMain.Instance!.AssignmentButtonOk();
     // The first level then offers the tutorial; these pictures are of the farm, so it is declined.
     shots.Frames(5);
@@ -32,15 +30,7 @@ try
     shots.RunUntil(() => level.cAlpha > 0.85f, "the start rectangle's pulse");
     shots.Shot("level-start.png");
 
-    var scenario = game.LevelHaulage[0].CurrentScenario!;
-    var row = game.utPropList.Single(r => r.utanfuto == scenario.sPotkocsi);
-    FarmScript.PlaceBehind(scenario.potkocsi!, row.utanfuto_join, 0.3f);
-    shots.RunUntil(() => game.bCargoJoined, "the coupling");
-    shots.Frames(90);
-
-    var target = SceneObject.Find(scenario.sEndLoc)!.Transform;
-    FarmScript.MoveTrain(SceneObject.Find(row.JoinedCar + Template.CloneSuffix), target.Position + Vector3.UnitY * 0.35f, target.Rotation);
-    shots.RunUntil(() => game.TargetFinished, "the train in the target");
+    shots.CoupleAndStandInTarget(game, framesAfterCoupling: 90);
     shots.Frames(60);
     shots.RunUntil(() => level.cAlpha1 > 0.85f, "the target's pulse");
     shots.Shot("level-in-target.png");

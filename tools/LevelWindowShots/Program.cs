@@ -22,9 +22,7 @@ try
     EngineObject.DestroyImmediate(SceneObject.Find("RunLauncher"));
     var game = GameMain.instance!;
     var gui = GuiMain.Instance!;
-    shots.RunUntil(() => game.bGameStart, "the game's start");
-    if (!game.StartRun(RunRequest.Haulage(0, 0))) throw new InvalidOperationException("Level 1 was refused.");
-    shots.RunUntil(() => game.bLevelLoaded && CarControll.Instance && gui.mAssignmentWindow is { ActiveSelf: true }, "level 1's task window");
+    shots.StartLevel1(game);
     shots.Frames(30);
     Shot("assignment");
     gui.AssignmentButtonOk();
@@ -58,14 +56,7 @@ try
     shots.Frames(10);
 
     // The delivery itself is left out: the train is coupled and set down in the target square, then dropped.
-    var scenario = game.LevelHaulage[0].CurrentScenario!;
-    var row = game.utPropList.Single(r => r.utanfuto == scenario.sPotkocsi);
-    FarmScript.PlaceBehind(scenario.potkocsi!, row.utanfuto_join, 0.3f);
-    shots.RunUntil(() => game.bCargoJoined, "the coupling");
-    shots.Frames(60);
-    var target = SceneObject.Find(scenario.sEndLoc)!.Transform;
-    FarmScript.MoveTrain(SceneObject.Find(row.JoinedCar + Template.CloneSuffix), target.Position + Vector3.UnitY * 0.35f, target.Rotation);
-    shots.RunUntil(() => game.TargetFinished, "the train in the target");
+    shots.CoupleAndStandInTarget(game, framesAfterCoupling: 60);
     shots.Frames(30);
     // A run a little over a minute long: two stars.
     game.restSeconds = 62.0;
