@@ -49,6 +49,7 @@ public sealed class Engine : IDisposable
         ButtonOperations = new ButtonOperations(this);
         WebBrowser = options.WebBrowser ?? (options.Headless ? new RecordingWebBrowser(Log) : new SystemWebBrowser(Log));
         Window = options.Window ?? new HeadlessWindow();
+        Http = options.Http ?? new OfflineHttpService();
         using (MakeCurrent())
         {
             Scenes = new SceneRegistry(this);
@@ -69,6 +70,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Where web pages open: the desktop's browser in a window, nowhere (but remembered) headless.</summary>
     public IWebBrowser WebBrowser { get; }
+
+    /// <summary>HTTP GET off the engine's thread; answers arrive on it.</summary>
+    public IHttpService Http { get; }
 
     /// <summary>The window's video settings (fullscreen, size, vertical sync); without a window the calls are only remembered.</summary>
     public IWindowControl Window { get; }

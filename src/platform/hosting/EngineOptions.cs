@@ -46,6 +46,9 @@ public sealed record EngineOptions
     /// <summary>Where web pages open; by default the desktop's browser, or none in the headless host.</summary>
     public IWebBrowser? WebBrowser { get; init; }
 
+    /// <summary>HTTP for the game; by default none in the headless host (<see cref="OfflineHttpService"/>).</summary>
+    public IHttpService? Http { get; init; }
+
     /// <summary>Also print log lines to the console.</summary>
     public bool LogToConsole { get; init; }
 
