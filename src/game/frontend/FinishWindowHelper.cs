@@ -12,13 +12,15 @@ public sealed class FinishWindowHelper : Component
     public Label? LostCargoLabel;
     public Label? OwerallLabel;
 
-    /// <summary>Shows a result: the labels, and the star object of its rating (none changes for no stars).</summary>
+    /// <summary>
+    /// Shows a result: the labels, and the star object of its rating. With no stars all three go: left as they were,
+    /// the window would show the three-star row, which is drawn last.
+    /// </summary>
     public void Show(LevelResult result)
     {
         if (FullCargoLabel) FullCargoLabel!.Text = result.FullCargoText;
         if (LostCargoLabel) LostCargoLabel!.Text = result.LostCargoText;
         if (OwerallLabel) OwerallLabel!.Text = result.OverallText;
-        if (result.Stars == 0) return;
         if (OneStar) OneStar!.SetActive(result.Stars == 1);
         if (TwoStar) TwoStar!.SetActive(result.Stars == 2);
         if (TreeStar) TreeStar!.SetActive(result.Stars == 3);

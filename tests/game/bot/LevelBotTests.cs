@@ -22,6 +22,17 @@ public class LevelBotTests(ITestOutputHelper output)
         Assert.True(session.Game.CoinNum >= outcome.Coins, "the result's coins were not paid");
     }
 
+    [Fact]
+    public void A_newcomer_bot_taking_the_tutorial_finishes_the_first_level_with_two_stars()
+    {
+        using var session = new BotSession();
+        var bot = new LevelBot(session.Host) { TakesTutorial = true };
+        var outcome = bot.PlayLevel(session.Game, 0);
+        output.WriteLine(outcome.ToString());
+        foreach (var line in bot.Journal) output.WriteLine(line);
+        Assert.True(outcome.Stars >= 2, outcome + "\n" + string.Join("\n", bot.Journal));
+    }
+
     /// <summary>A soak run's detours come from the seed alone: the same seed drives the same run to the centimetre.</summary>
     [Theory]
     [InlineData(7, 7, true)]

@@ -257,6 +257,25 @@ public class LevelWindowTests
         Assert.Equal(GameMain.StateLevelSelector, run.Gui.stateManager[run.Gui.stateIndex]);
     }
 
+    [Theory]
+    [InlineData(150.0, 2)]
+    [InlineData(9000.0, 0)]
+    public void The_result_window_shows_the_star_row_of_the_rating_and_none_for_no_stars(double extraSeconds, int stars)
+    {
+        using var run = new HaulageRun();
+        run.DeliverTurn();
+        run.DeliverTurn();
+        run.Couple();
+        run.SetDownInTarget();
+        run.Game.restSeconds += extraSeconds;
+        run.Uncouple();
+        run.Host.RunUntil(() => PlayerView.Showing("FinishWindow"), 30, "the result");
+        Assert.Equal(stars, LevelResult.Of(run.Level, run.Level.maxtime).Stars);
+        Assert.Equal(stars == 1, PlayerView.Showing("OneStar"));
+        Assert.Equal(stars == 2, PlayerView.Showing("TwoStar"));
+        Assert.Equal(stars == 3, PlayerView.Showing("TreeStar"));
+    }
+
     [Fact]
     public void A_second_level_start_burns_no_fuel_for_the_second_the_last_run_ended_on()
     {

@@ -33,7 +33,19 @@ public sealed class LevelBot
 
     public int Seed { get; }
 
-    private readonly HeadlessHost host;
+    /// <summary>Raised with a window's name before the bot answers it (a watcher may look at it first).</summary>
+    public event Action<string>? Answering;
+
+    /// <summary>Raised every frame the bot drives with no window up.</summary>
+    public event Action? Driving;
+
+    /// <summary>Raised when the result window shows, before the bot reads and closes it.</summary>
+    public event Action? Finishing;
+
+    /// <summary>A newcomer: takes the tutorial the first level offers and reads every page, instead of declining it.</summary>
+    public bool TakesTutorial { get; init; }
+
+    private readonly IBotHands host;
     private readonly FarmRoads roads;
     private readonly PlayerView view;
     private readonly Pilot pilot;
@@ -48,7 +60,11 @@ public sealed class LevelBot
     /// <summary>The bot looks again at the farm from this frame on.</summary>
     private int settledAt;
 
-    public LevelBot(HeadlessHost host, FarmRoads? roads = null, int seed = 1)
+    public LevelBot(HeadlessHost host, FarmRoads? roads = null, int seed = 1) : this(new HeadlessHands(host), roads, seed)
+    {
+    }
+
+    public LevelBot(IBotHands host, FarmRoads? roads = null, int seed = 1)
     {
         this.host = host;
         this.roads = roads ?? FarmRoads.Load();
@@ -72,12 +88,18 @@ public sealed class LevelBot
     /// </summary>
     public LevelOutcome PlayLevel(GameMain game, int levelIndex, int car = 0, float maxMinutes = 20f)
     {
+        Journal.Add($"start level {levelIndex + 1}");
+        if (!game.StartRun(RunRequest.Haulage(levelIndex, car))) throw new InvalidOperationException($"Level {levelIndex + 1} did not start.");
+        return PlayStartedLevel(levelIndex, maxMinutes);
+    }
+
+    /// <summary>Plays a haulage level that has just been started (by the menus, say) to its result, as <see cref="PlayLevel"/> does.</summary>
+    public LevelOutcome PlayStartedLevel(int levelIndex, float maxMinutes = 20f)
+    {
         restarts = refills = 0;
         lastClock = 0;
         levelOver = false;
         float metresBefore = pilot.Distance;
-        Journal.Add($"start level {levelIndex + 1}");
-        if (!game.StartRun(RunRequest.Haulage(levelIndex, car))) throw new InvalidOperationException($"Level {levelIndex + 1} did not start.");
         host.RunUntil(() => PlayerView.Showing("AssignmentWindow") && CarControll.Instance, 900, "the level's task");
         view.Forget();
         int frameLimit = pilot.Frames + (int)(maxMinutes * 60f / host.FrameTime);
@@ -90,6 +112,7 @@ public sealed class LevelBot
                 if (pilot.Frames > frameLimit) throw new TimeoutException($"Level {levelIndex + 1} was not finished within {maxMinutes} minutes.");
                 if (PlayerView.Showing("FinishWindow"))
                 {
+                    Finishing?.Invoke();
                     outcome = TakeResult(levelIndex + 1, pilot.Distance - metresBefore);
                     break;
                 }
@@ -184,7 +207,14 @@ public sealed class LevelBot
                 Journal.Add($"coupled after {attempt + 1} tries");
                 return;
             }
-            if (levelOver || PlayerView.ConnectButtonShowing) return;
+            // A window that cut the backing short (the tutorial's page on coupling) hides the HUD: read it once more without.
+            for (int i = 0; i < 30 && !levelOver && !pilot.Idle(0.1f); i++) { }
+            if (levelOver) return;
+            if (PlayerView.ConnectButtonShowing)
+            {
+                Journal.Add($"coupled after {attempt + 1} tries");
+                return;
+            }
             Journal.Add($"missed the eye: hitch {view.HitchAt}, eye {eye}; again");
             // Pull out along the drawbar's line and try again.
             if (!pilot.Follow(new List<Vector2> { view.TractorAt, eye + axis * 5f, eye + axis * 13f }, 6f, stopRadius: 1f)) return;
@@ -231,7 +261,7 @@ public sealed class LevelBot
             return;
         }
         Journal.Add($"in place at {view.TractorAt}; pieces seen {pieces} -> {PlayerView.CargoPieces().Length}; disconnect");
-        PlayerView.Press("IngameGui", "ConnectButton");
+        host.Press("IngameGui", "ConnectButton");
         pilot.Idle(0.1f);
     }
 
@@ -291,8 +321,10 @@ public sealed class LevelBot
 
     // ---- the windows ----
 
-    private static bool AnyWindow() =>
-        new[] { "AssignmentWindow", "TutorialWindow", "TurnFinishedWindow", "CargoLostWindow", "FuelNeedWindow", "FuelBuyWindow", "RepairWindow", "FinishWindow" }.Any(PlayerView.Showing);
+    private static readonly string[] Windows =
+        { "AssignmentWindow", "TutorialWindow", "TurnFinishedWindow", "CargoLostWindow", "FuelNeedWindow", "FuelBuyWindow", "RepairWindow", "FinishWindow" };
+
+    private static bool AnyWindow() => Windows.Any(PlayerView.Showing);
 
     /// <summary>
     /// Answers whatever window is up, as a player would: reads the task and the turn notice, restarts after a lost
@@ -310,46 +342,49 @@ public sealed class LevelBot
             levelOver = true;
             return false;
         }
+        foreach (var window in Windows)
+            if (PlayerView.Showing(window)) Answering?.Invoke(window);
         if (PlayerView.Showing("TurnFinishedWindow"))
         {
             Journal.Add($"turn delivered at {lastClock} s (tasks {lastTasks.Done}/{lastTasks.All} before it)");
-            PlayerView.Press("TurnFinishedWindow", "ButtonOk");
+            host.Press("TurnFinishedWindow", "ButtonOk");
             carryOn = false;
         }
         if (PlayerView.Showing("CargoLostWindow"))
         {
             Journal.Add("the whole load was lost: restart");
             restarts++;
-            PlayerView.Press("CargoLostWindow", "ButtonRestart");
+            host.Press("CargoLostWindow", "ButtonRestart");
             carryOn = false;
         }
         if (PlayerView.Showing("TutorialWindow"))
         {
-            // The bot knows the farm: it declines the tutorial, and reads any page a run shows all the same.
-            Journal.Add("tutorial: " + PlayerView.LabelIn("TutorialWindow", "Message"));
-            if (!PlayerView.Press("TutorialWindow", "ButtonCancel")) PlayerView.Press("TutorialWindow", "ButtonOk");
+            // The bot knows the farm: it declines the tutorial unless it plays a newcomer, and reads any page a run shows.
+            Journal.Add($"tutorial at {lastClock} s: " + PlayerView.LabelIn("TutorialWindow", "Message"));
+            if (!host.Press("TutorialWindow", TakesTutorial ? "ButtonFirst" : "ButtonCancel")) host.Press("TutorialWindow", "ButtonOk");
             carryOn = false;
         }
         if (PlayerView.Showing("AssignmentWindow"))
         {
             Journal.Add("task: " + PlayerView.LabelText("AssignmentMessage"));
-            PlayerView.Press("AssignmentWindow", "ButtonOk");
+            host.Press("AssignmentWindow", "ButtonOk");
             carryOn = false;
         }
         if (PlayerView.Showing("FuelNeedWindow"))
         {
             Journal.Add($"out of fuel (gauge {PlayerView.FuelGauge:0.00}): refill");
             refills++;
-            PlayerView.Press("FuelNeedWindow", "GetFuelButton");
+            host.Press("FuelNeedWindow", "GetFuelButton");
         }
         if (PlayerView.Showing("RepairWindow") && !repairing)
         {
             // The free repair when it is offered, else what the window offers instead.
-            repairing = PlayerView.Press("RepairWindow", "FreeRepairButton") || PlayerView.Press("RepairWindow", "VideoRepairButton") || PlayerView.Press("RepairWindow", "CoinRepairButton");
+            repairing = host.Press("RepairWindow", "FreeRepairButton") || host.Press("RepairWindow", "VideoRepairButton") || host.Press("RepairWindow", "CoinRepairButton");
             Journal.Add($"the tractor is broken (health {PlayerView.Health}): repair {(repairing ? "asked for" : "not offered")}");
         }
         if (!PlayerView.Showing("RepairWindow")) repairing = false;
         if (!carryOn) settledAt = pilot.Frames + SettleFrames;
+        else if (Driving is { } driving && !AnyWindow()) driving();
         return carryOn;
     }
 
@@ -363,7 +398,7 @@ public sealed class LevelBot
         int coins = overall.Success ? int.Parse(overall.Value, CultureInfo.InvariantCulture) : 0;
         var outcome = new LevelOutcome(level, seconds, stars, whole, lost, coins, restarts, refills, metres, lastHealth);
         Journal.Add(outcome.ToString());
-        PlayerView.Press("FinishWindow", "ButtonOk");
+        host.Press("FinishWindow", "ButtonOk");
         return outcome;
     }
 

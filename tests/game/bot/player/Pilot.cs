@@ -17,10 +17,10 @@ public sealed class Pilot
     /// <summary>The front wheels' full lock in degrees.</summary>
     private const float FullLock = 25f;
 
-    private readonly HeadlessHost host;
+    private readonly IBotHands host;
     private readonly PlayerView view;
 
-    public Pilot(HeadlessHost host, PlayerView view)
+    public Pilot(IBotHands host, PlayerView view)
     {
         this.host = host;
         this.view = view;
@@ -209,7 +209,7 @@ public sealed class Pilot
         float along = v * sign;
         float target = MathF.Abs(wanted);
         float pedal;
-        if (along < -0.3f) pedal = -1f;                         // rolling the wrong way: brake first
+        if (along < -0.3f) pedal = 1f;                          // rolling the wrong way: the pedal toward the way wanted brakes
         else if (along < target) pedal = Math.Clamp(0.35f + (target - along) * 0.8f, 0f, 1f);
         else if (along > target + 1.5f) pedal = -1f;            // far too fast: brake
         else pedal = 0f;                                         // a little fast: the engine brake
