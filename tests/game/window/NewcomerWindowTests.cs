@@ -80,7 +80,12 @@ public class NewcomerWindowTests(ITestOutputHelper output)
             Assert.True(paused, "the pause window was never looked at");
             Assert.Contains("tutorial", taken);
             hands.RunUntil(() => Showing("LevelSelector"), 600, "the level list");
+            hands.RunFrames(30);
             Assert.True(game.LevelHaulage[1].bUnlocked, "level 2 is not open after two stars");
+            // What the list shows: level 1 with its two stars, level 2 open with none, level 3 locked.
+            Assert.True(Look("Level01")?.Bg02 is { ActiveInHierarchy: true } || Look("Level01")?.Bg02Sel is { ActiveInHierarchy: true }, "level 1 does not show two stars");
+            Assert.True(Look("Level02")?.Bg0 is { ActiveInHierarchy: true } || Look("Level02")?.Bg0Sel is { ActiveInHierarchy: true }, "level 2 does not show open");
+            Assert.True(Look("Level03")?.BgLocked is { ActiveInHierarchy: true }, "level 3 does not show its lock");
             Shot("levels");
 
             // Level 2 on an empty tank: the window that asks for fuel, and the one that sells it.
@@ -114,6 +119,9 @@ public class NewcomerWindowTests(ITestOutputHelper output)
         hands.RunFrames(20);
         Assert.True(hands.Click(widget!), $"the click on {screen}/{button} did not land");
     }
+
+    private static LevelSelectorButton? Look(string level) =>
+        SceneObject.Find("levelbuttons") is { } grid ? GameMain.FindDescendant(grid.Transform, level)?.SceneObject.GetComponent<LevelSelectorButton>() : null;
 
     private static Widget? Find(string screen, string button)
     {

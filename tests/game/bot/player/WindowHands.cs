@@ -28,6 +28,11 @@ public sealed class WindowHands : IBotHands, IDisposable
 
     public float FrameTime => 1f / 60f;
 
+    /// <summary>The game's X window (the newest of the name: a window closed earlier in this process may linger).</summary>
+    private string Window => window ??= Xdotool("search", "--onlyvisible", "--name", "^Glenhaul$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+
+    private string? window;
+
     /// <summary>Key presses and clicks sent so far.</summary>
     public int Sent { get; private set; }
 
@@ -63,9 +68,12 @@ public sealed class WindowHands : IBotHands, IDisposable
     {
         var at = widget.ScreenCenter;
         lastClicked = null;
-        Xdotool("mousemove", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        Xdotool("mousemove", "--window", Window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
         RunFrames(3);
-        Xdotool("click", "1");
+        // Down and up in frames of their own: both in one poll would look to the window like no click at all.
+        Xdotool("mousedown", "1");
+        RunFrames(3);
+        Xdotool("mouseup", "1");
         for (int i = 0; i < 60 && !ReferenceEquals(lastClicked, widget); i++) RunFrame();
         return ReferenceEquals(lastClicked, widget);
     }
@@ -119,13 +127,15 @@ public sealed class WindowHands : IBotHands, IDisposable
         Xdotool(down ? "keydown" : "keyup", key);
     }
 
-    private void Xdotool(params string[] args)
+    private string Xdotool(params string[] args)
     {
         Sent++;
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        string answer = process.StandardOutput.ReadToEnd();
         process.WaitForExit(5000);
         if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
+        return answer;
     }
 }
