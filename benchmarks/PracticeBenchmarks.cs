@@ -102,24 +102,24 @@ internal static class PracticeBenchmarks
         camera.CullingMask = all;
     }
 
-    private static void Frames(WindowHost host, int count)
+    internal static void Frames(WindowHost host, int count)
     {
         for (int i = 0; i < count && !host.ShouldClose; i++) host.RunFrame();
     }
 
-    private static void Until(WindowHost host, Func<bool> done, int maxFrames)
+    internal static void Until(WindowHost host, Func<bool> done, int maxFrames)
     {
         for (int i = 0; i < maxFrames && !done(); i++) host.RunFrame();
         if (!done()) throw new InvalidOperationException($"practice: the run did not reach its next step within {maxFrames} frames.");
     }
 
-    private static void Shot(WindowHost host, string path)
+    internal static void Shot(WindowHost host, string path)
     {
         host.Screenshot(path);
         host.RunFrame();
     }
 
-    private static Measure.Stats Sample(WindowHost host, Action beforeFrame)
+    internal static Measure.Stats Sample(WindowHost host, Action beforeFrame)
     {
         for (int i = 0; i < Warmup; i++) { beforeFrame(); host.RunFrame(); }
         var times = new double[Samples];
@@ -134,6 +134,6 @@ internal static class PracticeBenchmarks
         return new Measure.Stats(times[Samples / 2], times[(int)Math.Ceiling(Samples * 0.95) - 1], times[0]);
     }
 
-    private static void Print(string what, Measure.Stats s) =>
+    internal static void Print(string what, Measure.Stats s) =>
         Console.WriteLine($"  {what,-40} median {s.Median,6:0.00} ms  p95 {s.P95,6:0.00} ms  min {s.Min,6:0.00} ms");
 }
