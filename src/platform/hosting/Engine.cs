@@ -74,8 +74,11 @@ public sealed class Engine : IDisposable
     /// <summary>HTTP GET off the engine's thread; answers arrive on it. The network in a window, none headless (by default).</summary>
     public IHttpService Http { get; }
 
-    /// <summary>The address of the loopback content server the window host started (http://127.0.0.1:port/), or null when none runs.</summary>
-    public Uri? LocalServerAddress { get; internal set; }
+    /// <summary>
+    /// The address of the loopback content server (http://127.0.0.1:port/), or null when none runs. The host that
+    /// starts a server sets it (the window host; a test that serves its own files).
+    /// </summary>
+    public Uri? LocalServerAddress { get; set; }
 
     /// <summary>The window's video settings (fullscreen, size, vertical sync); without a window the calls are only remembered.</summary>
     public IWindowControl Window { get; }
