@@ -28,6 +28,9 @@ public static class AssetBundleManager
     /// <summary>The largest bundle download accepted.</summary>
     public const long MaxBundleBytes = 32L * 1024 * 1024;
 
+    /// <summary>Bundles up to this size unpack on the engine's thread; larger ones on a worker.</summary>
+    public const int UnpackInFrameBytes = 256 * 1024;
+
     private static readonly ConditionalWeakTable<Engine, State> States = new();
 
     /// <summary>One cached bundle: the address and version it was asked for, and the bundle once it is open.</summary>
@@ -97,9 +100,14 @@ public static class AssetBundleManager
             Fail(textlabel, $"WWW download: {why} ({Describe(url, version)}); nothing is cached, the next request tries again");
             yield break;
         }
+        // Unpacking writes the whole bundle to disk: a large one off the engine's thread, so it does not stall a
+        // frame; a small one at once (well under a millisecond), so it is there in the frame it arrived.
+        var bytes = request.Bytes;
+        var unpack = bytes.Length > UnpackInFrameBytes ? Task.Run(() => BundleArchive.Unpack(bytes, folder)) : UnpackNow(bytes, folder);
+        while (!unpack.IsCompleted) yield return null;
         // A second task for the same key that finished first has cached it already.
         if (state.dictAssetBundleRefs.ContainsKey(key)) yield break;
-        if (!TryUnpack(request.Bytes, folder, url, version, textlabel)) yield break;
+        if (!Unpacked(unpack, folder, url, version, textlabel)) yield break;
         TryOpen(engine, state, url, version, folder, textlabel);
     }
 
@@ -119,29 +127,33 @@ public static class AssetBundleManager
         return Path.Combine(engine.DataFolder, CacheFolderName, $"{hash}-v{version.ToString(CultureInfo.InvariantCulture)}");
     }
 
-    private static bool TryUnpack(byte[] zip, string folder, string url, int version, Label? textlabel)
+    private static Task<BundleManifest> UnpackNow(byte[] bytes, string folder)
     {
-        try
+        try { return Task.FromResult(BundleArchive.Unpack(bytes, folder)); }
+        catch (Exception ex) { return Task.FromException<BundleManifest>(ex); }
+    }
+
+    /// <summary>Whether the unpacking left a usable folder; says in the log why not.</summary>
+    private static bool Unpacked(Task<BundleManifest> unpack, string folder, string url, int version, Label? textlabel)
+    {
+        if (unpack.IsCompletedSuccessfully)
         {
-            var manifest = BundleArchive.Unpack(zip, folder);
-            if (manifest.Version != version)
-                TSLogger.INFO(LogTag, $"{Describe(url, version)}: its manifest says version {manifest.Version}; it is cached as version {version}, as asked.");
+            if (unpack.Result.Version != version)
+                TSLogger.INFO(LogTag, $"{Describe(url, version)}: its manifest says version {unpack.Result.Version}; it is cached as version {version}, as asked.");
             return true;
         }
-        catch (BundleArchiveException ex)
+        switch (unpack.Exception?.InnerException)
         {
-            Fail(textlabel, $"{Describe(url, version)} is not used: {ex.Message}; nothing is mounted");
+            case BundleArchiveException ex:
+                Fail(textlabel, $"{Describe(url, version)} is not used: {ex.Message}; nothing is mounted");
+                return false;
+            case IOException when Directory.Exists(folder):
+                // Another download of the same bundle unpacked first; its folder is as good as ours.
+                return true;
+            case var ex:
+                Fail(textlabel, $"{Describe(url, version)} could not be cached in {folder}: {ex?.Message}; nothing is mounted");
+                return false;
         }
-        catch (IOException) when (Directory.Exists(folder))
-        {
-            // Another download of the same bundle unpacked first; its folder is as good as ours.
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Fail(textlabel, $"{Describe(url, version)} could not be cached in {folder}: {ex.Message}");
-        }
-        return false;
     }
 
     private static bool TryOpen(Engine engine, State state, string url, int version, string folder, Label? textlabel)
