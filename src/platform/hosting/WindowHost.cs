@@ -54,21 +54,7 @@ public sealed class WindowHost : IDisposable
         scope = Engine.MakeCurrent();
         crashLog = new CrashLog(Engine.Log);
         quitSignals = QuitSignals.Listen(Engine);
-        localServer = StartLocalServer(Engine);
-    }
-
-    /// <summary>The served folder of the options on the loopback address, unless the player's setting switched it off.</summary>
-    private static LocalContentServer? StartLocalServer(Engine engine)
-    {
-        if (engine.Options.ServedFolder is not { } folder) return null;
-        if (engine.Settings.GetInt(LocalContentServer.EnabledSetting, 1) == 0)
-        {
-            engine.Log.Info($"Local server: switched off by the setting \"{LocalContentServer.EnabledSetting}\".");
-            return null;
-        }
-        var server = LocalContentServer.TryStart(folder, engine.Options.ServedPort, engine.Log);
-        engine.LocalServerAddress = server?.Address;
-        return server;
+        localServer = LocalContentServer.StartFor(Engine);
     }
 
     public Engine Engine { get; }

@@ -59,6 +59,23 @@ public sealed class LocalContentServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The engine's server: its options' served folder and port, unless the player's stored setting
+    /// <see cref="EnabledSetting"/> is 0. Sets <see cref="Engine.LocalServerAddress"/>; null when none runs (said in the log).
+    /// </summary>
+    public static LocalContentServer? StartFor(Engine engine)
+    {
+        if (engine.Options.ServedFolder is not { } folder) return null;
+        if (engine.Settings.GetInt(EnabledSetting, 1) == 0)
+        {
+            engine.Log.Info($"Local server: switched off by the setting \"{EnabledSetting}\".");
+            return null;
+        }
+        var server = TryStart(folder, engine.Options.ServedPort, engine.Log);
+        engine.LocalServerAddress = server?.Address;
+        return server;
+    }
+
     public string Root { get; }
     public int Port { get; }
 

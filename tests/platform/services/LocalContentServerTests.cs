@@ -148,3 +148,38 @@ public class LocalContentServerTests
         return Encoding.UTF8.GetString(answer.ToArray());
     }
 }
+
+/// <summary>The engine's own server, as the window host starts it.</summary>
+public class EngineLocalServerTests
+{
+    [Fact]
+    public void The_served_folder_of_the_options_is_served_and_its_address_announced()
+    {
+        using var folder = new ServedFolder();
+        using var host = new HeadlessHost(TestHosts.Options() with { ServedFolder = folder.Served });
+        using var server = LocalContentServer.StartFor(host.Engine);
+        Assert.NotNull(server);
+        Assert.Equal(server.Address, host.Engine.LocalServerAddress);
+        using var http = new PumpedHttp();
+        Assert.Equal("hello from the farm", http.Get(server.Address + "hello.txt").Text);
+    }
+
+    [Fact]
+    public void The_players_setting_switches_it_off()
+    {
+        using var folder = new ServedFolder();
+        using var host = new HeadlessHost(TestHosts.Options() with { ServedFolder = folder.Served });
+        host.Engine.Settings.SetInt(LocalContentServer.EnabledSetting, 0);
+        Assert.Null(LocalContentServer.StartFor(host.Engine));
+        Assert.Null(host.Engine.LocalServerAddress);
+        Assert.True(host.Log.Contains(LogLevel.Info, "Local server: switched off by the setting \"LocalServerEnabled\""));
+    }
+
+    [Fact]
+    public void Without_a_served_folder_nothing_starts()
+    {
+        using var host = new HeadlessHost(TestHosts.Options());
+        Assert.Null(LocalContentServer.StartFor(host.Engine));
+        Assert.Null(host.Engine.LocalServerAddress);
+    }
+}
