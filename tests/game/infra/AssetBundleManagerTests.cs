@@ -140,6 +140,22 @@ public class AssetBundleManagerTests
     }
 
     [Fact]
+    public void Two_tasks_for_one_bundle_both_download_and_it_is_mounted_once()
+    {
+        using var folder = new TempFolder();
+        using var game = new Fixture(folder.Path);
+        game.Http.AnswerBytes(Url, 200, Decor(), delayFrames: 3);
+        int mountsBefore = game.Host.Engine.Content.Mounts.Count;
+        var runner = new SceneObject("Second").AddComponent<Runner>();
+        var second = runner.StartCoroutine(AssetBundleManager.downloadAssetBundle(Url, 1));
+        game.Run(AssetBundleManager.downloadAssetBundle(Url, 1));
+        Assert.True(second.IsFinished);
+        Assert.Equal(2, game.Http.Requested.Count);
+        Assert.Equal(mountsBefore + 1, game.Host.Engine.Content.Mounts.Count);
+        Assert.NotNull(AssetBundleManager.getAssetBundle(Url, 1));
+    }
+
+    [Fact]
     public void An_error_at_once_ends_the_task_with_the_error_on_the_label()
     {
         using var folder = new TempFolder();
