@@ -41,7 +41,7 @@ public static class BundleArchive
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 using var input = entry.Open();
                 using var output = File.Create(path);
-                total += CopyCapped(input, output, MaxUnpackedBytes - total);
+                total += CopyCapped(input, output, MaxUnpackedBytes - total, $"the zip unpacks to more than {MaxUnpackedBytes} bytes");
             }
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             Directory.Move(temp, target);
@@ -79,7 +79,7 @@ public static class BundleArchive
         if (entry.Length > 64 * 1024) throw new BundleArchiveException($"{ManifestFile} is too large ({entry.Length} bytes)");
         using var stream = entry.Open();
         using var bytes = new MemoryStream();
-        try { CopyCapped(stream, bytes, 64 * 1024); }
+        try { CopyCapped(stream, bytes, 64 * 1024, $"{ManifestFile} is too large"); }
         catch (InvalidDataException ex) { throw new BundleArchiveException($"{ManifestFile} is damaged ({ex.Message})"); }
         return ParseManifest(bytes.ToArray());
     }
@@ -115,7 +115,7 @@ public static class BundleArchive
         return full;
     }
 
-    private static long CopyCapped(Stream input, Stream output, long cap)
+    private static long CopyCapped(Stream input, Stream output, long cap, string tooLarge)
     {
         var buffer = new byte[81920];
         long copied = 0;
@@ -123,7 +123,7 @@ public static class BundleArchive
         while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
         {
             copied += read;
-            if (copied > cap) throw new BundleArchiveException($"the zip unpacks to more than {MaxUnpackedBytes} bytes");
+            if (copied > cap) throw new BundleArchiveException(tooLarge);
             output.Write(buffer, 0, read);
         }
         return copied;
