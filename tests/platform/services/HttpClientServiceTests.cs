@@ -142,11 +142,13 @@ public class HttpClientServiceTests
     public void The_window_host_default_is_the_network_and_headless_stays_offline()
     {
         var options = TestHosts.Options();
-        using (var windowed = new Engine(options with { Headless = false, DataFolder = TestHosts.NewTempFolder() }))
+        var data = TestHosts.NewTempFolder();
+        try
         {
+            using var windowed = new Engine(options with { Headless = false, DataFolder = data });
             Assert.IsType<HttpClientService>(windowed.Http);
-            Directory.Delete(windowed.DataFolder, recursive: true);
         }
+        finally { Directory.Delete(data, recursive: true); }
         using var host = new HeadlessHost(options);
         Assert.IsType<OfflineHttpService>(host.Engine.Http);
     }
