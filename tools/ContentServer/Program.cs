@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Glenhaul.Platform;
 using Glenhaul.Tools.ContentGen;
 
@@ -22,11 +23,14 @@ using var server = LocalContentServer.TryStart(folder, port, log);
 if (server is null) return 1;
 
 using var stop = new ManualResetEventSlim();
-Console.CancelKeyPress += (_, e) =>
+void Stop(PosixSignalContext signal)
 {
-    e.Cancel = true;
+    signal.Cancel = true;
     stop.Set();
-};
+}
+// Ctrl+C and a terminating signal both stop the server cleanly.
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 Console.WriteLine($"Serving {server.Root} at {server.Address} (Ctrl+C stops).");
 stop.Wait();
 Console.WriteLine("Stopped.");
