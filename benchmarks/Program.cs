@@ -19,6 +19,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["gui"] = GuiBenchmarks.Run,
     ["hud"] = HudBenchmarks.Run,
     ["level"] = LevelFrameBenchmarks.Run,
+    ["bundles"] = BundleBenchmarks.Run,
 };
 if (which == "all")
 {

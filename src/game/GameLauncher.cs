@@ -9,10 +9,14 @@ public static class GameLauncher
     /// <summary>The command-line switch that records the session's input into the data folder's "replays".</summary>
     public const string RecordFlag = "--record";
 
+    /// <summary>The content folder's part that the window host serves on the loopback address: documents and bundles.</summary>
+    public const string ServedFolderName = "served";
+
     public static EngineOptions Options(string? dataFolder = null, bool headless = false, InputRecording? record = null) => new()
     {
         ApplicationName = "Glenhaul",
         ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+        ServedFolder = Path.Combine(AppContext.BaseDirectory, "content", ServedFolderName),
         DataFolder = dataFolder,
         ComponentAssemblies = new[] { typeof(GameLauncher).Assembly },
         Headless = headless,

@@ -8,10 +8,11 @@ namespace Glenhaul.Tests;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(string dataFolder, bool start = true)
+    /// <param name="http">The HTTP service (a scripted one); by default the headless host's offline service.</param>
+    public GameSession(string dataFolder, bool start = true, IHttpService? http = null)
     {
         DataFolder = dataFolder;
-        Host = new HeadlessHost(GameLauncher.Options(dataFolder, headless: true));
+        Host = new HeadlessHost(GameLauncher.Options(dataFolder, headless: true) with { Http = http });
         if (start)
         {
             Host.Start();

@@ -11,6 +11,9 @@ public static class JsonFile
     public static void Write(string file, JsonNode node)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-        File.WriteAllText(file, node.ToJsonString(Indented) + "\n");
+        File.WriteAllText(file, Text(node));
     }
+
+    /// <summary>The file's text, for files that go into an archive rather than onto disk.</summary>
+    public static string Text(JsonNode node) => node.ToJsonString(Indented) + "\n";
 }

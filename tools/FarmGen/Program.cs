@@ -3,7 +3,8 @@ using Glenhaul.Tools.FarmGen;
 
 // Writes the farm into a content folder (default: the repository's content/): its height map, ground textures, prop
 // templates, the fourteen trailers in both forms, the cargo templates, the hitch and arrival sounds, the location
-// textures, the "scene01" scene file and its road network beside it.
+// textures, the "scene01" scene file and its road network beside it, and the decoration bundle the game's loopback
+// server serves (served/bundles/farm_decor.zip).
 //   dotnet run --project tools/FarmGen [-- <content folder>]
 var content = OutputFolder.FromArgs(args, Repository.GameContent, "FarmGen [content folder]");
 if (content is null) return 2;
@@ -29,5 +30,6 @@ var drawn = new DrawnGround(ground);
 var levelObjects = new LevelObjects(drawn);
 JsonFile.Write(Path.Combine(content, "scenes", "scene01.json"), new SceneWriter(ground, levelObjects).Build());
 JsonFile.Write(Path.Combine(content, "scenes", "scene01.roads.json"), new RoadNetwork(ground, drawn, levelObjects).Build());
+DeterministicZip.Write(Path.Combine(content, DecorBundle.File), DecorBundle.Entries(drawn));
 Console.WriteLine($"Wrote the farm into {content}");
 return 0;

@@ -67,6 +67,8 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             StartPoints(),
             PlayerCar(),
             MainCamera(),
+            // The decoration bundle's props, placed when the game's loopback server serves the bundle.
+            new JsonObject { ["name"] = "FarmDecor", ["components"] = new JsonArray(new JsonObject { ["type"] = "FarmDecorBundle" }) },
             // The farm's animals stand under here; their skinned meshes are switched off while out of view.
             new JsonObject { ["name"] = "Animals", ["components"] = new JsonArray(new JsonObject { ["type"] = "cameraCulling" }) },
             new JsonObject

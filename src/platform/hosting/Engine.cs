@@ -49,7 +49,7 @@ public sealed class Engine : IDisposable
         ButtonOperations = new ButtonOperations(this);
         WebBrowser = options.WebBrowser ?? (options.Headless ? new RecordingWebBrowser(Log) : new SystemWebBrowser(Log));
         Window = options.Window ?? new HeadlessWindow();
-        Http = options.Http ?? new OfflineHttpService();
+        Http = options.Http ?? (options.Headless ? new OfflineHttpService() : new HttpClientService(Post));
         using (MakeCurrent())
         {
             Scenes = new SceneRegistry(this);
@@ -71,8 +71,14 @@ public sealed class Engine : IDisposable
     /// <summary>Where web pages open: the desktop's browser in a window, nowhere (but remembered) headless.</summary>
     public IWebBrowser WebBrowser { get; }
 
-    /// <summary>HTTP GET off the engine's thread; answers arrive on it.</summary>
+    /// <summary>HTTP GET off the engine's thread; answers arrive on it. The network in a window, none headless (by default).</summary>
     public IHttpService Http { get; }
+
+    /// <summary>
+    /// The address of the loopback content server (http://127.0.0.1:port/), or null when none runs. The host that
+    /// starts a server sets it (the window host; a test that serves its own files).
+    /// </summary>
+    public Uri? LocalServerAddress { get; set; }
 
     /// <summary>The window's video settings (fullscreen, size, vertical sync); without a window the calls are only remembered.</summary>
     public IWindowControl Window { get; }
@@ -265,6 +271,8 @@ public sealed class Engine : IDisposable
         foreach (var root in Scenes.Persistent.Roots.ToArray()) Destroyer.DestroyNow(root);
         Settings.Save();
         RunSystems(static x => x.Shutdown());
+        // The engine's own network goes with it; a service handed in through the options belongs to the caller.
+        if (Options.Http is null && Http is IDisposable owned) owned.Dispose();
         shutDown = true;
     }
 

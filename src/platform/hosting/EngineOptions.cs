@@ -46,8 +46,14 @@ public sealed record EngineOptions
     /// <summary>Where web pages open; by default the desktop's browser, or none in the headless host.</summary>
     public IWebBrowser? WebBrowser { get; init; }
 
-    /// <summary>HTTP for the game; by default none in the headless host (<see cref="OfflineHttpService"/>).</summary>
+    /// <summary>HTTP for the game; by default the network (<see cref="HttpClientService"/>) in a window and none in the headless host (<see cref="OfflineHttpService"/>).</summary>
     public IHttpService? Http { get; init; }
+
+    /// <summary>A folder the window host serves on the loopback address (<see cref="LocalContentServer"/>); null serves nothing. The headless host never serves.</summary>
+    public string? ServedFolder { get; init; }
+
+    /// <summary>The served folder's port on 127.0.0.1; 0 takes any free one.</summary>
+    public int ServedPort { get; init; }
 
     /// <summary>Also print log lines to the console.</summary>
     public bool LogToConsole { get; init; }

@@ -6,7 +6,9 @@ namespace Glenhaul.Platform;
 /// Runs the game in a resizable desktop window drawn with raylib, at the target frame rate (60 by default).
 /// It starts exactly as the headless host does (same options, the first scene, then one engine frame per loop), and
 /// adds the devices: F11 or Alt+Enter toggle fullscreen, F12 saves a screenshot in the persistent data folder,
-/// losing focus pauses the application. Escape is the game's back key, not an exit.
+/// losing focus pauses the application. Escape is the game's back key, not an exit. It talks to the network
+/// (<see cref="HttpClientService"/>) unless the options hand in another service, and serves the options' folder on the
+/// loopback address (<see cref="LocalContentServer"/>, <see cref="Engine.LocalServerAddress"/>).
 /// The window's close button and the system's signals (SIGTERM, SIGINT, SIGHUP) quit the way the game's own quit
 /// does: a quit request ends the loop after the frame, and the engine's shutdown saves. An exception that nothing
 /// caught is written to the engine log (and so to the game's log file) before the process ends.
@@ -18,6 +20,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostPresent present = new();
     private readonly CrashLog crashLog;
     private readonly QuitSignals quitSignals;
+    private readonly LocalContentServer? localServer;
     private bool closed;
 
     /// <param name="antialias">4x multisampling: smooth edges, but costly with software rendering.</param>
@@ -51,6 +54,7 @@ public sealed class WindowHost : IDisposable
         scope = Engine.MakeCurrent();
         crashLog = new CrashLog(Engine.Log);
         quitSignals = QuitSignals.Listen(Engine);
+        localServer = LocalContentServer.StartFor(Engine);
     }
 
     public Engine Engine { get; }
@@ -121,6 +125,8 @@ public sealed class WindowHost : IDisposable
         if (closed) return;
         closed = true;
         Engine.Shutdown();
+        localServer?.Dispose();
+        Engine.LocalServerAddress = null;
         Raylib.CloseWindow();
     }
 

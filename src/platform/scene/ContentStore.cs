@@ -5,6 +5,8 @@ namespace Glenhaul.Platform;
 /// <summary>
 /// The content folder: scene files, templates, text resources and the assets that systems know how to load.
 /// Resource paths use '/' and no extension ("prefabs/Ut01", "data/GameData"); files are read once and cached.
+/// Extra folders laid out the same way (unpacked asset bundles) can be mounted: a path the content folder does not
+/// have is looked for in them, in the order they were mounted.
 /// </summary>
 public sealed class ContentStore
 {
@@ -16,6 +18,7 @@ public sealed class ContentStore
     private readonly Dictionary<string, TextAsset?> texts = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object?> assets = new();
     private readonly Dictionary<Type, Func<string, object?>> loaders = new();
+    private readonly List<ContentMount> mounts = new();
 
     public ContentStore(string root)
     {
@@ -23,6 +26,41 @@ public sealed class ContentStore
     }
 
     public string Root { get; }
+
+    /// <summary>The mounted folders, in the order they are searched after <see cref="Root"/>.</summary>
+    public IReadOnlyList<ContentMount> Mounts => mounts;
+
+    /// <summary>
+    /// Adds a folder laid out like the content folder. Paths the content folder has keep their files (a mount adds,
+    /// it never replaces); paths looked for before and not found are looked for again.
+    /// </summary>
+    public ContentMount Mount(string name, string folder)
+    {
+        var mount = new ContentMount(name, Path.GetFullPath(folder));
+        mounts.Add(mount);
+        ForgetMissing(templates);
+        ForgetMissing(texts);
+        ForgetMissing(assets);
+        return mount;
+    }
+
+    /// <summary>
+    /// Removes a mounted folder: its files are no longer found. With <paramref name="forgetLoaded"/> the resources
+    /// already loaded from it are dropped too (a later load finds nothing); without, they stay loaded and in use.
+    /// </summary>
+    public void Unmount(ContentMount mount, bool forgetLoaded)
+    {
+        if (!mounts.Remove(mount)) return;
+        mount.IsMounted = false;
+        if (!forgetLoaded) return;
+        foreach (var path in mount.Served)
+        {
+            templates.Remove(path);
+            texts.Remove(path);
+            foreach (var key in assets.Keys.Where(k => k.Item2 == path).ToArray()) assets.Remove(key);
+        }
+        mount.Served.Clear();
+    }
 
     /// <summary>Teaches the store to load assets of type <typeparamref name="T"/> (textures, sounds) by resource path; the loader returns null when there is no such asset.</summary>
     public void RegisterLoader<T>(Func<string, T?> loader) where T : class => loaders[typeof(T)] = path => loader(path);
@@ -34,14 +72,33 @@ public sealed class ContentStore
     {
         if (string.IsNullOrWhiteSpace(resourcePath)) return null;
         var relative = resourcePath.Replace('\\', '/').TrimStart('/');
+        var found = FindIn(Root, relative, extensions);
+        if (found is not null) return found;
+        foreach (var mount in mounts)
+        {
+            found = FindIn(mount.Folder, relative, extensions);
+            if (found is null) continue;
+            mount.Served.Add(resourcePath);
+            return found;
+        }
+        return null;
+    }
+
+    private static string? FindIn(string root, string relative, string[] extensions)
+    {
         foreach (var ext in extensions.Length == 0 ? new[] { "" } : extensions)
         {
-            var full = Path.GetFullPath(Path.Combine(Root, relative + ext));
-            // Resource paths name files inside the content folder only.
-            if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+            var full = Path.GetFullPath(Path.Combine(root, relative + ext));
+            // Resource paths name files inside their folder only.
+            if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
             if (File.Exists(full)) return full;
         }
         return null;
+    }
+
+    private static void ForgetMissing<TKey, TValue>(Dictionary<TKey, TValue?> cache) where TKey : notnull where TValue : class
+    {
+        foreach (var key in cache.Where(kv => kv.Value is null).Select(kv => kv.Key).ToArray()) cache.Remove(key);
     }
 
     public (string File, JsonElement Root) SceneFile(string name)
@@ -92,12 +149,16 @@ public sealed class ContentStore
     /// <summary>Resource paths of every file under a content folder ("prefabs"), without extensions.</summary>
     public IEnumerable<string> List(string folder, string extension = ".json")
     {
-        var dir = Path.Combine(Root, folder);
-        if (!Directory.Exists(dir)) yield break;
-        foreach (var f in Directory.EnumerateFiles(dir, "*" + extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var root in mounts.Select(m => m.Folder).Prepend(Root))
         {
-            var rel = Path.GetRelativePath(Root, f).Replace('\\', '/');
-            yield return rel[..^extension.Length];
+            var dir = Path.Combine(root, folder);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var f in Directory.EnumerateFiles(dir, "*" + extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var rel = Path.GetRelativePath(root, f).Replace('\\', '/')[..^extension.Length];
+                if (seen.Add(rel)) yield return rel;
+            }
         }
     }
 

@@ -22,8 +22,26 @@ public sealed class HttpRequest(string url)
     /// <summary>The body as UTF-8 text.</summary>
     public string Text => Encoding.UTF8.GetString(Bytes);
 
+    /// <summary>Bytes of the body received so far.</summary>
+    public long BytesReceived { get; private set; }
+
+    /// <summary>The body's announced length, when the server gave one.</summary>
+    public long? BytesExpected { get; private set; }
+
+    /// <summary>How much of the body has arrived, 0 to 1: 0 while the length is unknown, 1 once answered.</summary>
+    public float Progress { get; private set; }
+
     /// <summary>Raised once, on the engine's thread, when the request finishes.</summary>
     public event Action<HttpRequest>? Completed;
+
+    /// <summary>Records how far the body has come. Services call it on the engine's thread only, like <see cref="Complete"/>.</summary>
+    public void ReportProgress(long received, long? expected)
+    {
+        if (IsDone) return;
+        BytesReceived = received;
+        BytesExpected = expected;
+        Progress = expected is > 0 ? (float)Math.Clamp((double)received / expected.Value, 0.0, 1.0) : 0f;
+    }
 
     /// <summary>Finishes the request. Services call it on the engine's thread only (post it from others).</summary>
     public void Complete(int status, byte[] body, string? error = null)
@@ -32,6 +50,11 @@ public sealed class HttpRequest(string url)
         Status = status;
         Bytes = body;
         Error = status == 0 ? error ?? "no answer" : error;
+        if (status != 0)
+        {
+            BytesReceived = body.Length;
+            Progress = 1f;
+        }
         IsDone = true;
         Completed?.Invoke(this);
     }
