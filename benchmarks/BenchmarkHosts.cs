@@ -18,6 +18,21 @@ internal static class BenchmarkHosts
         };
 
     /// <summary>A folder of its own in the temp directory, for content or data that a suite deletes when it ends.</summary>
+    /// <summary>
+    /// Runs a window suite with a temporary data folder of its own, or says it needs a display and measures nothing.
+    /// </summary>
+    public static void InWindow(string suite, Action<string> run)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        {
+            Console.WriteLine($"{suite}: no DISPLAY; run under Xvfb (Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99).");
+            return;
+        }
+        var data = NewTempFolder(suite + "-data");
+        try { run(data); }
+        finally { DeleteFolder(data); }
+    }
+
     public static string NewTempFolder(string what)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"glenhaul-bench-{what}-{Guid.NewGuid():N}");

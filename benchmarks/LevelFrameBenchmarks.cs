@@ -13,17 +13,7 @@ internal static class LevelFrameBenchmarks
 {
     private const int Rounds = 4;
 
-    public static void Run()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-        {
-            Console.WriteLine("level: no DISPLAY; run under Xvfb (Xvfb :117 -screen 0 1280x720x24 & DISPLAY=:117).");
-            return;
-        }
-        var data = BenchmarkHosts.NewTempFolder("level-data");
-        try { Run(data); }
-        finally { BenchmarkHosts.DeleteFolder(data); }
-    }
+    public static void Run() => BenchmarkHosts.InWindow("level", Run);
 
     private static void Run(string data)
     {

@@ -14,17 +14,7 @@ internal static class PracticeBenchmarks
     private const int Warmup = 60;
     private const int Samples = 600;
 
-    public static void Run()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-        {
-            Console.WriteLine("practice: no DISPLAY; run under Xvfb (Xvfb :117 -screen 0 1280x720x24 & DISPLAY=:117).");
-            return;
-        }
-        var data = BenchmarkHosts.NewTempFolder("practice-data");
-        try { Run(data); }
-        finally { BenchmarkHosts.DeleteFolder(data); }
-    }
+    public static void Run() => BenchmarkHosts.InWindow("practice", Run);
 
     private static void Run(string data)
     {

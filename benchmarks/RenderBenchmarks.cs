@@ -13,17 +13,7 @@ internal static class RenderBenchmarks
     private const int Warmup = 60;
     private const int Samples = 600;
 
-    public static void Run()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-        {
-            Console.WriteLine("render: no DISPLAY; run under Xvfb (Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99).");
-            return;
-        }
-        var data = BenchmarkHosts.NewTempFolder("render-data");
-        try { Run(data); }
-        finally { BenchmarkHosts.DeleteFolder(data); }
-    }
+    public static void Run() => BenchmarkHosts.InWindow("render", Run);
 
     private static void Run(string data)
     {
