@@ -56,6 +56,8 @@ public sealed class AdMobBannerView
         var script = ads.Settings[AdMobSdk.Network];
         ads.Answer(script, () =>
         {
+            // The script as it stands when the answer is due: a test may change it while a load is on its way.
+            script = ads.Settings[AdMobSdk.Network];
             if (destroyed) return;
             if (script.Fill)
             {

@@ -82,6 +82,8 @@ public abstract class AdMobFullScreenAd
         var script = ads.Settings[AdMobSdk.Network];
         ads.Answer(script, () =>
         {
+            // The script as it stands when the answer is due: a test may change it while a load is on its way.
+            script = ads.Settings[AdMobSdk.Network];
             if (destroyed) return;
             if (script.Fill)
             {

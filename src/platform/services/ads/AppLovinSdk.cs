@@ -53,6 +53,8 @@ public sealed class AppLovinSdk
         var script = ads.Settings[Network];
         ads.Answer(script, () =>
         {
+            // The script as it stands when the answer is due: a test may change it while a load is on its way.
+            script = ads.Settings[Network];
             if (script.Fill)
             {
                 if (rewarded) rewardedReady = true;

@@ -91,6 +91,8 @@ public sealed class ChartboostSdk
         var script = ads.Settings[Network];
         ads.Answer(script, () =>
         {
+            // The script as it stands when the answer is due: a test may change it while a load is on its way.
+            script = ads.Settings[Network];
             if (script.Fill)
             {
                 lock (gate) (rewarded ? rewardedVideos : interstitials).Add(location.Name);
