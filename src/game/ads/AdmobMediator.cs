@@ -42,12 +42,12 @@ public sealed class AdmobMediator : Mediator
         // Made once: every ad object gets the same handlers, so they can be taken off again.
         interstitialLoaded = OnEngineThread(() => { LogDetailed("Admob interstitial has been loaded."); InterstitialReady(); });
         interstitialFailed = OnEngineThread<string>(message => { LogDetailedError("Admob interstitial failed to load: " + message); Retry(RequestInterstitial); });
-        interstitialClosed = OnEngineThread(() => { AfterAdClosed(false); if (InterstitialEnabled) RequestInterstitial(); });
-        interstitialShowFailed = OnEngineThread<string>(message => { LogDetailedError("Admob interstitial failed to show: " + message); AfterAdClosed(false); if (InterstitialEnabled) RequestInterstitial(); });
+        interstitialClosed = OnEngineThread(() => { AfterAdClosed(false); if (InterstitialEnabled && IsCurrent) RequestInterstitial(); });
+        interstitialShowFailed = OnEngineThread<string>(message => { LogDetailedError("Admob interstitial failed to show: " + message); AfterAdClosed(false); if (InterstitialEnabled && IsCurrent) RequestInterstitial(); });
         rewardedLoaded = OnEngineThread(() => { LogDetailed("Admob rewarded has been loaded."); RewardedReady(); });
         rewardedFailed = OnEngineThread<string>(message => { LogDetailedError("Admob rewarded failed to load: " + message); Retry(RequestRewarded); });
-        rewardedClosed = OnEngineThread(() => { AfterAdClosed(true); if (RewardedEnabled) RequestRewarded(); });
-        rewardedShowFailed = OnEngineThread<string>(message => { LogDetailedError("Admob rewarded failed to show: " + message); AfterAdClosed(true); if (RewardedEnabled) RequestRewarded(); });
+        rewardedClosed = OnEngineThread(() => { AfterAdClosed(true); if (RewardedEnabled && IsCurrent) RequestRewarded(); });
+        rewardedShowFailed = OnEngineThread<string>(message => { LogDetailedError("Admob rewarded failed to show: " + message); AfterAdClosed(true); if (RewardedEnabled && IsCurrent) RequestRewarded(); });
         rewardEarned = OnEngineThread<double>(amount =>
         {
             LogDetailed("Admob reward earned: " + amount.ToString(CultureInfo.InvariantCulture));

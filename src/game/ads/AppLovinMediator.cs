@@ -103,7 +103,7 @@ public sealed class AppLovinMediator : Mediator
     private void InterstitialClosed()
     {
         AfterAdClosed(false);
-        if (InterstitialEnabled) RequestInterstitial();
+        if (InterstitialEnabled && IsCurrent) RequestInterstitial();
     }
 
     private void RewardedLoaded()
@@ -121,7 +121,7 @@ public sealed class AppLovinMediator : Mediator
     private void RewardedClosed()
     {
         AfterAdClosed(true);
-        if (RewardedEnabled) RequestRewarded();
+        if (RewardedEnabled && IsCurrent) RequestRewarded();
     }
 
     private void Earned(double amount)

@@ -11,6 +11,9 @@ public sealed class ChartboostMediator : Mediator
     public static CBLocation location = CBLocation.Default;
 
     private ChartboostSdk? sdk;
+
+    // The SDK's show and close events reach every subscriber: a mediator answers only those of the ad it showed.
+    private bool showingInterstitial, showingRewarded;
     private Action<CBLocation>? cachedInterstitial, cachedRewarded, closedInterstitial, closedRewarded, dismissedRewarded;
     private Action<CBLocation, CBImpressionError>? failedInterstitial, failedRewarded, showFailedInterstitial, showFailedRewarded;
     private Action<CBLocation, int>? completedRewarded;
@@ -34,15 +37,34 @@ public sealed class ChartboostMediator : Mediator
         // The amount is the build's setting, whatever the SDK reports.
         completedRewarded = (loc, _) => OnEngine(() =>
         {
+            if (!showingRewarded) return;
             int reward = Manager?.ChartboostData.Reward ?? 0;
             LogDetailed(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Chartboost reward earned: {0} ({1})", reward, loc));
             RewardEarned(reward);
         });
-        closedInterstitial = OnEngineThread<CBLocation>(_ => { AfterAdClosed(false); if (InterstitialEnabled) RequestInterstitial(); });
-        closedRewarded = OnEngineThread<CBLocation>(_ => { AfterAdClosed(true); if (RewardedEnabled) RequestRewarded(); });
-        dismissedRewarded = closedRewarded;
+        closedInterstitial = OnEngineThread<CBLocation>(_ =>
+        {
+            if (!showingInterstitial) return;
+            showingInterstitial = false;
+            AfterAdClosed(false);
+            if (InterstitialEnabled && IsCurrent) RequestInterstitial();
+        });
+        // Closed and dismissed both end a video: each reports a close and asks again, as the vendor's SDK does.
+        closedRewarded = OnEngineThread<CBLocation>(_ =>
+        {
+            if (!showingRewarded) return;
+            AfterAdClosed(true);
+            if (RewardedEnabled && IsCurrent) RequestRewarded();
+        });
+        dismissedRewarded = OnEngineThread<CBLocation>(_ =>
+        {
+            if (!showingRewarded) return;
+            showingRewarded = false;
+            AfterAdClosed(true);
+            if (RewardedEnabled && IsCurrent) RequestRewarded();
+        });
         showFailedInterstitial = (loc, _) => closedInterstitial(loc);
-        showFailedRewarded = (loc, _) => closedRewarded(loc);
+        showFailedRewarded = (loc, _) => dismissedRewarded(loc);
         sdk.didCacheInterstitial += cachedInterstitial;
         sdk.didFailToLoadInterstitial += failedInterstitial;
         sdk.didCacheRewardedVideo += cachedRewarded;
@@ -83,6 +105,7 @@ public sealed class ChartboostMediator : Mediator
         }
         LogDetailed("Showing Chartboost interstitial...");
         BeforeAdOpened();
+        showingInterstitial = true;
         sdk!.showInterstitial(location);
     }
 
@@ -95,6 +118,7 @@ public sealed class ChartboostMediator : Mediator
         }
         LogDetailed("Showing Chartboost rewarded...");
         BeforeAdOpened();
+        showingRewarded = true;
         sdk!.showRewardedVideo(location);
     }
 

@@ -50,6 +50,9 @@ public abstract class Mediator : Component
 
     protected static AdManager? Manager => AdManager.Instance;
 
+    /// <summary>One of the manager's current mediators; a replaced one loads nothing more.</summary>
+    protected bool IsCurrent => Manager is { } m && m.IsValidMediator(this);
+
     protected void InterstitialReady() => Manager?.OnInterstitialLoaded(this);
 
     protected void RewardedReady() => Manager?.OnRewardedLoaded(this);
