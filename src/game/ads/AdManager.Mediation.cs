@@ -37,8 +37,11 @@ public partial class AdManager
     {
         Log(LoggingMode.Basic, "Getting mediation data...");
         var engine = Engine.Current!;
+        var url = MediationURL();
+        // Log() masks the key and the secret in the address, as in every line.
+        Log(LoggingMode.Detailed, "Mediation request: " + url);
         HttpRequest request;
-        try { request = engine.Http.Get(MediationURL(), RequestTimeout); }
+        try { request = engine.Http.Get(url, RequestTimeout); }
         catch (Exception ex) when (ex is UriFormatException or ArgumentException or InvalidOperationException)
         {
             Log(LoggingMode.Basic, $"The mediation request could not start: {ex.Message}", error: true);
