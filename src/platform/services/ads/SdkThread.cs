@@ -2,11 +2,13 @@ namespace Glenhaul.Platform;
 
 /// <summary>
 /// Where a simulated network answers: each answer is due after its latency in real (unscaled) engine time and then runs
-/// on a thread-pool thread, as a vendor SDK calls back from its own thread. The frame waits for the answers it released
-/// before it ends, so runs stay deterministic while the callbacks still meet another thread.
+/// on the SDK's own background thread, as a vendor SDK calls back. The frame waits for the answers it released before
+/// it ends, so runs stay deterministic while the callbacks still meet another thread.
 /// </summary>
-public sealed class SdkThread
+public sealed class SdkThread : IDisposable
 {
+    private readonly System.Collections.Concurrent.BlockingCollection<(Action[] Batch, ManualResetEventSlim Done)> work = new();
+    private Thread? worker;
     private readonly object gate = new();
     private readonly List<(double Due, Action Callback)> pending = new();
     private readonly List<Action> due = new();
@@ -37,14 +39,29 @@ public sealed class SdkThread
         }
         var callbacks = due.ToArray();
         due.Clear();
-        var task = Task.Run(() =>
+        if (worker is null)
         {
-            foreach (var callback in callbacks)
+            worker = new Thread(Work) { IsBackground = true, Name = "Simulated ad SDK" };
+            worker.Start();
+        }
+        using var done = new ManualResetEventSlim();
+        work.Add((callbacks, done));
+        done.Wait();
+    }
+
+    private void Work()
+    {
+        foreach (var (batch, done) in work.GetConsumingEnumerable())
+        {
+            foreach (var callback in batch)
             {
                 try { callback(); }
                 catch (Exception ex) { log.Exception(ex, "an ad network's callback"); }
             }
-        });
-        task.Wait();
+            done.Set();
+        }
     }
+
+    /// <summary>Ends the SDK's thread.</summary>
+    public void Dispose() => work.CompleteAdding();
 }

@@ -54,4 +54,6 @@ public sealed class SimulatedAds : EngineSystem
     }
 
     protected internal override void FrameEnd() => Thread.RunDue(Engine.Time.UnscaledSinceStart);
+
+    protected internal override void Shutdown() => thread?.Dispose();
 }
