@@ -50,7 +50,7 @@ public partial class AdManager
         }
         while (!request.IsDone) yield return null;
         if (request.Status == 0)
-            LogAlways($"The mediation configuration server did not answer: {request.Error}", LogLevel.Warning);
+            LogAlways($"The mediation configuration server did not answer: {request.Error}");
         OnMediationInfoRecieved(request.Status, request.Text);
         yield return null;
         mediationInfoRoutine = null;
