@@ -18,6 +18,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["soak"] = SoakBenchmarks.Run,
     ["gui"] = GuiBenchmarks.Run,
     ["hud"] = HudBenchmarks.Run,
+    ["ads"] = AdBenchmarks.Run,
 };
 if (which == "all")
 {

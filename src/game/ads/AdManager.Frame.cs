@@ -5,7 +5,10 @@ namespace Velkor.AdManagement;
 
 public partial class AdManager
 {
-    protected override void Update()
+    protected override void Update() => FrameUpdate();
+
+    /// <summary>The manager's per-frame work (also what the benchmarks time).</summary>
+    internal void FrameUpdate()
     {
         if (adsEnabled)
         {

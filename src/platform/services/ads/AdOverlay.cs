@@ -128,8 +128,9 @@ public sealed class AdOverlay
         }
         if (video)
         {
-            // The video's progress.
-            var bar = new Rect(card.X + 60 * s, card.YMax - 150 * s, card.Width - 120 * s, 24 * s);
+            // The video's progress, beside the skip button.
+            var skip = CloseButton(w, h);
+            var bar = new Rect(card.X + 60 * s, skip.Center.Y - 12 * s, skip.X - card.X - 100 * s, 24 * s);
             g.FillRect(bar, new Color(0, 0, 0, 0.5f));
             float done = ad.VideoSeconds <= 0f ? 1f : Math.Clamp(Shown / ad.VideoSeconds, 0f, 1f);
             g.FillRect(bar with { Width = bar.Width * done }, new Color(0.4f, 0.9f, 0.4f));
