@@ -244,4 +244,32 @@ public class AdManagerTests
         AdManager.AdsEnabled = true;
         Assert.True(rig.Manager.CanShowRewarded);
     }
+
+    [Fact]
+    public void The_shroud_covers_an_ad_for_at_most_10_s_of_real_time()
+    {
+        using var rig = new AdsRig();
+        var shroud = new SceneObject("Shroud");
+        shroud.SetActive(false);
+        rig.Manager.shroud = shroud;
+        rig.WaitForLoads();
+        rig.Manager.ShowRewarded();
+        rig.Run(1);
+        Assert.True(rig.Manager.IsShowingShroud);
+        rig.RunSeconds(2f);
+        Assert.True(rig.Manager.IsShowingShroud);
+        rig.Overlay.Close();
+        rig.Run(2);
+        Assert.False(rig.Manager.IsShowingShroud);
+        // An ad that stays open longer than 10 s loses its shroud.
+        foreach (var network in new[] { SimulatedAdSettings.AdMob, SimulatedAdSettings.AppLovin, SimulatedAdSettings.Chartboost })
+            rig.Ads.Settings[network] = rig.Ads.Settings[network] with { VideoSeconds = 20f };
+        rig.WaitForLoads();
+        rig.Manager.ShowRewarded();
+        rig.RunSeconds(9.5f);
+        Assert.True(rig.Manager.IsShowingShroud);
+        rig.RunSeconds(1f);
+        Assert.False(rig.Manager.IsShowingShroud);
+        Assert.True(rig.Overlay.IsShowing);
+    }
 }
