@@ -8,7 +8,8 @@ public partial class AdManager
     /// <summary>Shows the interstitial of the highest-ranked network that has one loaded, and starts the interval again.</summary>
     public void ShowInterstitial()
     {
-        if (!adsEnabled || !CanShowInterstitial || mediationData is null) return;
+        // One ad at a time: a second offer while one is on screen (two callers at the same break) shows nothing.
+        if (!adsEnabled || !CanShowInterstitial || mediationData is null || isShowingAd) return;
         Log(LoggingMode.Detailed, "Trying to show interstitial...");
         foreach (var provider in mediationData.interstitial)
         {
@@ -27,7 +28,7 @@ public partial class AdManager
     /// <summary>Shows the rewarded video of the highest-ranked network that has one loaded.</summary>
     public void ShowRewarded()
     {
-        if (!adsEnabled || !CanShowRewarded || mediationData is null) return;
+        if (!adsEnabled || !CanShowRewarded || mediationData is null || isShowingAd) return;
         Log(LoggingMode.Detailed, "Trying to show rewarded...");
         foreach (var provider in mediationData.rewarded)
         {

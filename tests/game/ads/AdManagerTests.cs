@@ -272,4 +272,20 @@ public class AdManagerTests
         Assert.False(rig.Manager.IsShowingShroud);
         Assert.True(rig.Overlay.IsShowing);
     }
+
+    [Fact]
+    public void With_no_interval_a_second_offer_while_an_ad_shows_shows_nothing()
+    {
+        using var rig = new AdsRig(document: Doc("\"admob\", \"applovin\"", "\"admob\"", timer: ""));
+        rig.WaitForLoads(2, 1);
+        rig.Manager.ShowInterstitial();
+        rig.Manager.ShowInterstitial();
+        rig.Manager.ShowRewarded();
+        Assert.Equal(1, rig.Overlay.ShownCount);
+        rig.RunSeconds(2.1f);
+        rig.Overlay.Close();
+        rig.Run(2);
+        Assert.False(rig.Overlay.IsShowing);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
