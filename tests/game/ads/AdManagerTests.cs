@@ -288,4 +288,32 @@ public class AdManagerTests
         Assert.False(rig.Overlay.IsShowing);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(LoggingMode.Basic, new[] { "Getting mediation data...", "Mediation info recieved: 200", "Mediation App Version: 7", "Showing interstitial...", "Showing Rewarded...", "User rewarded!" },
+        new[] { "Trying to show interstitial...", "Showing admob interstitial...", "Requesting Admob interstitial...", "Rewards waiting: " })]
+    [InlineData(LoggingMode.Detailed, new[] { "Mediation info recieved: 200 - {", "Interstitial mediation order: admob, applovin, chartboost\nRewarded mediation order: applovin, admob, chartboost",
+        "Trying to show interstitial...", "Showing admob interstitial...", "Trying to show rewarded...", "Showing applovin Rewarded...", "Closed applovin rewarded!",
+        "Rewards waiting: 1", "User rewarded by applovin", "Requesting Admob interstitial...", "Admob interstitial has been loaded.", "AppLovin event: LOADEDREWARDED" },
+        new[] { "User rewarded!", "Showing interstitial..." })]
+    [InlineData(LoggingMode.Disabled, new[] { "Mediation App Version: 7", "AdManager app focus! Timescale: " },
+        new[] { "Getting mediation data...", "Mediation info recieved", "Showing interstitial...", "Showing Rewarded...", "User rewarded" })]
+    public void Each_line_prints_in_its_logging_modes(LoggingMode mode, string[] printed, string[] silent)
+    {
+        using var rig = new AdsRig(logging: mode);
+        rig.Manager.logging = mode;
+        rig.WaitForLoads();
+        rig.Manager.ShowInterstitial();
+        rig.RunSeconds(2.1f);
+        rig.Overlay.Close();
+        rig.Run(2);
+        rig.Manager.ShowRewarded();
+        rig.RunSeconds(3.5f);
+        rig.Run(2);
+        rig.Host.Focus(false);
+        rig.Host.Focus(true);
+        rig.Run(1);
+        foreach (var line in printed) Assert.True(rig.Logged(line), $"'{line}' is printed in {mode}:\n{rig.LogText}");
+        foreach (var line in silent) Assert.False(rig.Logged(line), $"'{line}' is not printed in {mode}");
+    }
 }
