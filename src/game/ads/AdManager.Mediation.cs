@@ -85,13 +85,25 @@ public partial class AdManager
         var rew = new HashSet<string>(data.rewarded, StringComparer.Ordinal);
         LogAlways("Mediation App Version: " + data.app_version.ToString(CultureInfo.InvariantCulture));
         var created = new List<Mediator>();
-        if (inter.Contains(AdmobProvider) || rew.Contains(AdmobProvider))
-            created.Add(NewMediator<AdmobMediator>(m => m.Initialize(admob.AppID, data.admob.interstitial_ad_unit_id, data.admob.rewarded_video_ad_unit_id, inter.Contains(AdmobProvider), rew.Contains(AdmobProvider))));
-        if (inter.Contains(AppLovinProvider) || rew.Contains(AppLovinProvider))
-            created.Add(NewMediator<AppLovinMediator>(m => m.Initialize(data.applovin.sdk_key, appLovin.InterstitialZone, appLovin.RewardedZone, inter.Contains(AppLovinProvider), rew.Contains(AppLovinProvider))));
-        if (inter.Contains(ChartboostProvider) || rew.Contains(ChartboostProvider))
-            created.Add(NewMediator<ChartboostMediator>(m => m.Initialize(inter.Contains(ChartboostProvider), rew.Contains(ChartboostProvider))));
-        ApplyMediation(data, created, initialize: true);
+        var starts = new List<Action>();
+        void Add<T>(Action<T> initialize) where T : Mediator, new()
+        {
+            var mediator = NewMediator<T>();
+            created.Add(mediator);
+            starts.Add(() => initialize(mediator));
+        }
+        bool admobListed = inter.Contains(AdmobProvider) || rew.Contains(AdmobProvider);
+        bool appLovinListed = inter.Contains(AppLovinProvider) || rew.Contains(AppLovinProvider);
+        bool chartboostListed = inter.Contains(ChartboostProvider) || rew.Contains(ChartboostProvider);
+        if (admobListed)
+            Add<AdmobMediator>(m => m.Initialize(admob.AppID, data.admob.interstitial_ad_unit_id, data.admob.rewarded_video_ad_unit_id, inter.Contains(AdmobProvider), rew.Contains(AdmobProvider)));
+        if (appLovinListed)
+            Add<AppLovinMediator>(m => m.Initialize(data.applovin.sdk_key, appLovin.InterstitialZone, appLovin.RewardedZone, inter.Contains(AppLovinProvider), rew.Contains(AppLovinProvider)));
+        if (chartboostListed)
+            Add<ChartboostMediator>(m => m.Initialize(inter.Contains(ChartboostProvider), rew.Contains(ChartboostProvider)));
+        ApplyMediation(data, created);
+        // Started once they are current, so their first loads and failures already count.
+        foreach (var start in starts) start();
         ChooseFirstInterstitialDelay();
         lastMediationUpdate = Clock.UtcNow;
         SafeEvents.RaiseEach(ref OnAdsReady, nameof(OnAdsReady));
@@ -100,22 +112,19 @@ public partial class AdManager
                 if (banner) banner.Initialize(data.admob.smart_banner);
     }
 
-    private readonly List<Action> pendingInitializations = new();
-
-    private T NewMediator<T>(Action<T> initialize) where T : Mediator, new()
+    /// <summary>A mediator on its own object under the manager's, so it lives as long as the manager and goes with it.</summary>
+    private T NewMediator<T>() where T : Mediator, new()
     {
         var obj = new SceneObject(typeof(T).Name);
         obj.Transform.SetParent(Transform, false);
-        var mediator = obj.AddComponent<T>();
-        pendingInitializations.Add(() => initialize(mediator));
-        return mediator;
+        return obj.AddComponent<T>();
     }
 
     /// <summary>
     /// Puts a configuration and its mediators in force. The mediators it replaces let go of their networks now, or,
     /// one whose ad is on screen, once that ad has closed (its reward and close still count).
     /// </summary>
-    public void ApplyMediation(MediationData data, IEnumerable<Mediator> created, bool initialize = false)
+    public void ApplyMediation(MediationData data, IEnumerable<Mediator> created)
     {
         mediationData = data;
         foreach (var old in mediatorOrder) retiring.Add(old);
@@ -125,10 +134,6 @@ public partial class AdManager
         rewardedAds.Clear();
         foreach (var m in created)
             if (mediators.Add(m)) mediatorOrder.Add(m);
-        // Initialised once they are current, so their first loads and failures already count.
-        if (initialize)
-            foreach (var init in pendingInitializations) init();
-        pendingInitializations.Clear();
         RetireClosedMediators();
     }
 
