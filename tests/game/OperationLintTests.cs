@@ -13,8 +13,11 @@ public partial class OperationLintTests
     /// <summary>Sent today and answered by work not built yet (none now).</summary>
     private static readonly HashSet<string> AnsweredLater = new(StringComparer.Ordinal);
 
-    /// <summary>Sent with no receiver on purpose: the level run counts the checker's contacts on enter and exit only.</summary>
-    private static readonly HashSet<string> Unanswered = new(StringComparer.Ordinal) { "TriggerStayCar" };
+    /// <summary>
+    /// Sent with no receiver on purpose: the level run counts the checker's contacts on enter and exit only, and the ads
+    /// debug toggle's message has no handler (the toggle only stores its value).
+    /// </summary>
+    private static readonly HashSet<string> Unanswered = new(StringComparer.Ordinal) { "TriggerStayCar", "DisableBannerChartboost" };
 
     [GeneratedRegex(@"\b(?:SendMessage|SendMessageUpwards|BroadcastMessage|BroadcastToAll|Invoke|InvokeRepeating|CancelInvoke|IsInvoking|StartCoroutine)\(\s*(?:""(?<op>\w+)""|nameof\((?<op>\w+)\))")]
     private static partial Regex DirectSend();

@@ -5,13 +5,15 @@ using static Glenhaul.Tools.GuiGen.Widgets;
 namespace Glenhaul.Tools.GuiGen;
 
 /// <summary>
-/// The four in-game GUI scenes loaded beside a level: haulage or practice, with or without the banner row at the
-/// bottom (advertising on). The HUD "IngameGui" holds the controls the game shows and hides; the windows are siblings,
-/// so hiding the controls leaves a window up.
+/// The four in-game GUI scenes loaded beside a level: haulage or practice, with or without a banner (advertising on).
+/// A banner runs across the top of the screen and pushes the HUD's top row down (IngameBannerHelper). The HUD
+/// "IngameGui" holds the controls the game shows and hides; the windows are siblings, so hiding the controls leaves a
+/// window up.
 /// </summary>
 internal static class GuiScenes
 {
-    private const float BannerHeight = 90f;
+    /// <summary>How far the top row moves down under a banner, in reference units.</summary>
+    private const float BannerOffset = 92f;
 
     /// <summary>The fuel and repair windows, drawn by hand in prefabs/gui/.</summary>
     private static readonly string[] FuelWindows = { "FuelNeedWindow", "FuelBuyWindow", "RepairWindow" };
@@ -25,24 +27,15 @@ internal static class GuiScenes
 
     private static JsonObject Scene(bool haulage, bool banner)
     {
-        float bottom = banner ? -BannerHeight : 0f;
-        var hud = HudLayout.Controls(haulage, bottom);
-        // Left of the fuel gauge, where the HUD keeps room for them.
-        hud.Add(Button("PauseButton", "TopRight", -182, 16, 124, 48, "PAUSE", "Player", "showPause"));
-        hud.Add(Button("RestartButton", "TopRight", -182, 72, 124, 48, "RESTART", "Player", "showRestart"));
-        // The health bar and the fuel gauge (with its refuel button) are drawn by hand in prefabs/gui/.
-        hud.Add(Entry("HealthBar", template: "prefabs/gui/HealthBar"));
-        hud.Add(Entry("FuelGauge", template: "prefabs/gui/FuelGauge"));
+        var hud = HudLayout.Controls(haulage);
+        hud.Add(HudLayout.TopRowItems(haulage));
         var root = new JsonArray
         {
             Entry("IngameGui", layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)), children: hud),
         };
         var windows = Windows.All().Select(w => w.Name).Concat(FuelWindows).ToList();
         foreach (var w in windows) root.Add(Entry(w, template: "prefabs/gui/" + w));
-        if (banner)
-            root.Add(Entry("BannerRow", layer: Ui, components: Arr(Widget("Panel", "Bottom", 0, 0, 1280, BannerHeight, new JsonObject { ["Background"] = "#00000040" }))));
-
-        var gui = Entry("InGameGUI", layer: Ui, components: Arr(
+        var components = Arr(
             Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 }),
             Comp("IngameKeys", new JsonObject { ["hud"] = HudLayout.Root }),
             Comp("LevelPanelHelper", new JsonObject
@@ -58,7 +51,14 @@ internal static class GuiScenes
                 ["FuelNeedWindow"] = "InGameGUI/FuelNeedWindow",
                 ["FuelBuyWindow"] = "InGameGUI/FuelBuyWindow",
                 ["repairWindow"] = "InGameGUI/RepairWindow",
-            })), children: root);
+            }));
+        if (banner)
+        {
+            // The AdMob smart banner across the top, and the helper that moves the top row out of its way.
+            components.Add(Comp("IngameBannerHelper", new JsonObject { ["felso_sor"] = HudLayout.TopRow, ["offset"] = BannerOffset }));
+            root.Add(Entry("IngameBanner", components: Arr(Comp("Velkor.AdManagement.AdmobBanner", new JsonObject { ["adSize"] = "Smart", ["adPosition"] = "Top" }))));
+        }
+        var gui = Entry("InGameGUI", layer: Ui, components: components, children: root);
         return new JsonObject { ["objects"] = new JsonArray(gui) };
     }
 }

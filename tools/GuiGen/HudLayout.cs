@@ -14,6 +14,9 @@ internal static class HudLayout
     /// <summary>The HUD's path in its scene, for the components' object fields.</summary>
     public const string Root = "InGameGUI/IngameGui";
 
+    /// <summary>The top row of the HUD, which a banner at the top of the screen pushes down (IngameBannerHelper).</summary>
+    public const string TopRowName = "felso_sor", TopRow = Root + "/" + TopRowName;
+
     public const string GasColour = "#3E8E3A", BrakeColour = "#B23A2E", SteerColour = "#3A5E8E";
 
     private static readonly string[] HaulageTips =
@@ -33,27 +36,44 @@ internal static class HudLayout
         "Tipped over or stuck? R starts again.",
     };
 
-    /// <param name="bottom">The offset of the bottom row: above the banner when there is one.</param>
-    public static JsonArray Controls(bool haulage, float bottom)
+    /// <summary>The controls along the bottom and, in <see cref="TopRowItems"/>'s row, those along the top.</summary>
+    public static JsonArray Controls(bool haulage, float bottom = 0f)
     {
         var hud = new JsonArray
         {
-            Text("Time", "Top", 0, 12, 320, "00:00:00", 38),
             Text("kmLabel", "Bottom", 0, bottom - 24, 260, "0 km/h", 34),
             Button("ConnectButton", "BottomLeft", 24, bottom - 160, 236, 58, "DISCONNECT", "Player", "UnJoinCargo"),
             Hold("LeftButton", "BottomLeft", 24, bottom - 24, 112, 112, SteerColour, "gui/arrow_left", "GoLeft"),
             Hold("RightButton", "BottomLeft", 150, bottom - 24, 112, 112, SteerColour, "gui/arrow_right", "GoRight"),
             Hold("BrakeButton", "BottomRight", -164, bottom - 24, 124, 112, BrakeColour, "gui/pedal_brake", "Brake"),
             Hold("GasButton", "BottomRight", -24, bottom - 24, 124, 150, GasColour, "gui/pedal_gas", "Gas"),
+        };
+        return hud;
+    }
+
+    /// <summary>
+    /// The top of the HUD in one full-screen row, so a banner across the top moves it all at once: the clock, the tips,
+    /// the task counter and help, pause and restart, the frame rate, and the health bar and fuel gauge (drawn by hand in prefabs/gui/).
+    /// </summary>
+    public static JsonObject TopRowItems(bool haulage)
+    {
+        var row = new JsonArray
+        {
+            Text("Time", "Top", 0, 12, 320, "00:00:00", 38),
             Fps(),
             Tips(haulage),
         };
         if (haulage)
         {
-            hud.Add(Text("MissionCount", "TopLeft", 96, 62, 160, "0/0", 30, align: "Left"));
-            hud.Add(Button("HelpButton", "TopLeft", 16, 58, 64, 52, "?", "Player", "ButtonHelp"));
+            row.Add(Text("MissionCount", "TopLeft", 96, 62, 160, "0/0", 30, align: "Left"));
+            row.Add(Button("HelpButton", "TopLeft", 16, 58, 64, 52, "?", "Player", "ButtonHelp"));
         }
-        return hud;
+        // Left of the fuel gauge, where the HUD keeps room for them.
+        row.Add(Button("PauseButton", "TopRight", -182, 16, 124, 48, "PAUSE", "Player", "showPause"));
+        row.Add(Button("RestartButton", "TopRight", -182, 72, 124, 48, "RESTART", "Player", "showRestart"));
+        row.Add(Entry("HealthBar", template: "prefabs/gui/HealthBar"));
+        row.Add(Entry("FuelGauge", template: "prefabs/gui/FuelGauge"));
+        return Entry(TopRowName, layer: Ui, components: Arr(Widget("Panel", "Stretch", 0, 0, 0, 0)), children: row);
     }
 
     /// <summary>A button held to drive: its picture on a tinted face, and no click operation (the hold is its effect).</summary>
@@ -78,7 +98,7 @@ internal static class HudLayout
     private static JsonObject Fps()
     {
         var label = Text("FPSLabel", "TopRight", -16, 196, 150, "", 18, align: "Right");
-        label["components"]!.AsArray().Add(Comp("FPSHUD", new JsonObject { ["fpsLabel"] = Root + "/FPSLabel" }));
+        label["components"]!.AsArray().Add(Comp("FPSHUD", new JsonObject { ["fpsLabel"] = TopRow + "/FPSLabel" }));
         return label;
     }
 
@@ -93,7 +113,7 @@ internal static class HudLayout
             var tip = Text($"Tip{i}", "Top", 0, 0, 760, texts[i], 22, wrap: true, height: 56);
             tip["active"] = false;
             tips.Add(tip);
-            paths.Add($"{Root}/Tips/Tip{i}");
+            paths.Add($"{TopRow}/Tips/Tip{i}");
         }
         return Entry("Tips", layer: Ui, components: Arr(
             Widget("Panel", "Top", 0, 62, 780, 60),

@@ -3,13 +3,16 @@ namespace Glenhaul.Platform;
 /// <summary>
 /// What both hosts set up before the first scene loads: the content store learns the media types, so scene files can
 /// name them by resource path (textures ".png", meshes "builtin/box"..., shaders by name, sounds ".wav"/".ogg", height
-/// maps ".raw"), and the pointer router joins the engine so colliders hear the pointer.
+/// maps ".raw"), the simulated ad networks join first (their overlay takes the input while an ad shows), and the pointer router joins
+/// the engine so colliders hear the pointer.
 /// </summary>
 public static class PlatformSetup
 {
     public static void Install(Engine engine)
     {
         InstallLoaders(engine);
+        // First of the systems: a full-screen ad takes the frame's input before any widget or collider reads it.
+        engine.GetOrAddSystem<SimulatedAds>();
         engine.GetOrAddSystem<PointerRouter>();
     }
 

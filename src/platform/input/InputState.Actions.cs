@@ -46,6 +46,7 @@ public sealed partial class InputState
     public ActionReading ReadAction(string name)
     {
         if (forcedActions is not null) return forcedActions.GetValueOrDefault(name);
+        if (Captured) return ActionReading.Idle;
         var action = Actions.Find(name);
         return action is null ? ActionReading.Idle : ReadFromDevices(action);
     }
@@ -111,6 +112,7 @@ public sealed partial class InputState
     /// </summary>
     public InputBinding? PressedBinding()
     {
+        if (Captured) return null;
         foreach (var key in AllKeys)
             if (key != Key.None && pressedThisFrame[(int)key]) return InputBinding.OfKey(key);
         foreach (var axis in AllAxes)

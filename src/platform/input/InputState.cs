@@ -30,8 +30,29 @@ public sealed partial class InputState
         axes["Vertical"] = new AxisState();
     }
 
-    /// <summary>Pointer (mouse or first touch) position in window pixels, origin top left.</summary>
-    public Vector2 PointerPosition { get; set; }
+    private Vector2 pointerPosition;
+
+    /// <summary>Pointer (mouse or first touch) position in window pixels, origin top left; far off screen while the input is captured.</summary>
+    public Vector2 PointerPosition
+    {
+        get => Captured ? CapturedPointer : pointerPosition;
+        set => pointerPosition = value;
+    }
+
+    /// <summary>Where the pointer reads while captured: no widget or collider is there.</summary>
+    private static readonly Vector2 CapturedPointer = new(-1e6f, -1e6f);
+
+    /// <summary>
+    /// Something above the whole game (a full-screen ad) took this frame's input: every reading is at rest, so nothing
+    /// beneath reacts. The devices' state goes on underneath, so a key held through the capture is not pressed anew after it.
+    /// </summary>
+    public bool Captured { get; private set; }
+
+    /// <summary>Takes the rest of this frame's input away from everything that reads it later in the frame.</summary>
+    public void CaptureForFrame() => Captured = true;
+
+    /// <summary>The pointer's position even while captured, for the one that captured it.</summary>
+    public Vector2 DevicePointerPosition => pointerPosition;
 
     /// <summary>Mouse wheel movement this frame.</summary>
     public float ScrollDelta { get; set; }
@@ -81,19 +102,19 @@ public sealed partial class InputState
     /// <summary>The named axes known so far, in ordinal order of their names.</summary>
     public IEnumerable<string> AxisNames => axes.Keys.Order(StringComparer.Ordinal);
 
-    public bool GetKey(Key key) => held[(int)key];
+    public bool GetKey(Key key) => !Captured && held[(int)key];
 
     /// <summary>True in the frame the key went down; a tap shorter than a frame still counts once.</summary>
-    public bool GetKeyDown(Key key) => pressedThisFrame[(int)key];
+    public bool GetKeyDown(Key key) => !Captured && pressedThisFrame[(int)key];
 
     /// <summary>True in the frame the key came up; a tap shorter than a frame comes up in the frame it went down.</summary>
-    public bool GetKeyUp(Key key) => !held[(int)key] && (wasHeld[(int)key] || pressedThisFrame[(int)key]);
+    public bool GetKeyUp(Key key) => !Captured && !held[(int)key] && (wasHeld[(int)key] || pressedThisFrame[(int)key]);
 
-    public bool PointerHeld => pointerHeld;
-    public bool PointerDown => pointerPressedThisFrame;
-    public bool PointerUp => !pointerHeld && pointerWasHeld;
+    public bool PointerHeld => !Captured && pointerHeld;
+    public bool PointerDown => !Captured && pointerPressedThisFrame;
+    public bool PointerUp => !Captured && !pointerHeld && pointerWasHeld;
 
-    public float GetGamepadAxis(GamepadAxis axis) => gamepad[(int)axis];
+    public float GetGamepadAxis(GamepadAxis axis) => Captured ? 0f : gamepad[(int)axis];
 
     /// <summary>The device back key: Escape, or the gamepad's B button.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadB);
@@ -101,6 +122,7 @@ public sealed partial class InputState
     /// <summary>A named axis in -1..1, ramped like a keyboard axis (see <see cref="AxisSensitivity"/>).</summary>
     public float GetAxis(string name)
     {
+        if (Captured) return 0f;
         var a = Axis(name);
         return a.Forced ?? a.Smoothed;
     }
@@ -108,6 +130,7 @@ public sealed partial class InputState
     /// <summary>The named axis without ramping: keys give -1, 0 or 1, the gamepad its stick position.</summary>
     public float GetAxisRaw(string name)
     {
+        if (Captured) return 0f;
         var a = Axis(name);
         if (a.Forced is { } forced) return forced;
         return RawFromDevices(name);
@@ -155,5 +178,6 @@ public sealed partial class InputState
         pointerWasHeld = pointerHeld;
         pointerPressedThisFrame = false;
         ScrollDelta = 0f;
+        Captured = false;
     }
 }

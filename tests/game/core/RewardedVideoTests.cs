@@ -10,7 +10,7 @@ public sealed class InstantRewardMediator : Mediator
     public int Shown;
     public int Amount = 5;
 
-    public override string ProviderName => "instant";
+    public override string Provider => "instant";
 
     public override void ShowInterstitial() { }
 

@@ -211,7 +211,7 @@ public sealed class ReadyAdNetwork : Mediator
     /// <summary>Pays after the video has closed instead of before.</summary>
     public bool CloseFirst;
 
-    public override string ProviderName => "ready";
+    public override string Provider => "ready";
 
     public override void ShowInterstitial()
     {
