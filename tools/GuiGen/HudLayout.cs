@@ -110,13 +110,14 @@ internal static class HudLayout
         var paths = new JsonArray();
         for (int i = 0; i < texts.Length; i++)
         {
-            var tip = Text($"Tip{i}", "Top", 0, 0, 760, texts[i], 22, wrap: true, height: 56);
+            // Between the health bar and the PAUSE and RESTART buttons, two lines at most.
+            var tip = Text($"Tip{i}", "Top", 0, 0, 640, texts[i], 22, wrap: true, height: 56);
             tip["active"] = false;
             tips.Add(tip);
             paths.Add($"{TopRow}/Tips/Tip{i}");
         }
         return Entry("Tips", layer: Ui, components: Arr(
-            Widget("Panel", "Top", 0, 62, 780, 60),
+            Widget("Panel", "Top", 0, 62, 660, 60),
             Comp(haulage ? "Randomtippek" : "Randomtippekterkepre", new JsonObject { ["tippek"] = paths })), children: tips);
     }
 }
