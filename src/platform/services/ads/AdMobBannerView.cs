@@ -53,19 +53,11 @@ public sealed class AdMobBannerView
     {
         if (destroyed) return;
         sdk.LoadRequests++;
-        var script = ads.Settings[AdMobSdk.Network];
-        ads.Answer(script, () =>
+        ads.AnswerLoad(AdMobSdk.Network, () => destroyed, () =>
         {
-            // The script as it stands when the answer is due: a test may change it while a load is on its way.
-            script = ads.Settings[AdMobSdk.Network];
-            if (destroyed) return;
-            if (script.Fill)
-            {
-                loaded = true;
-                OnAdLoaded?.Invoke();
-            }
-            else OnAdFailedToLoad?.Invoke(script.ErrorCode);
-        });
+            loaded = true;
+            OnAdLoaded?.Invoke();
+        }, error => OnAdFailedToLoad?.Invoke(error));
     }
 
     /// <summary>Shows the loaded banner on the banner layer (engine's thread).</summary>

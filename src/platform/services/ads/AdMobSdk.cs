@@ -79,19 +79,11 @@ public abstract class AdMobFullScreenAd
     {
         if (destroyed) return;
         sdk.LoadRequests++;
-        var script = ads.Settings[AdMobSdk.Network];
-        ads.Answer(script, () =>
+        ads.AnswerLoad(AdMobSdk.Network, () => destroyed, () =>
         {
-            // The script as it stands when the answer is due: a test may change it while a load is on its way.
-            script = ads.Settings[AdMobSdk.Network];
-            if (destroyed) return;
-            if (script.Fill)
-            {
-                loaded = true;
-                OnAdLoaded?.Invoke();
-            }
-            else OnAdFailedToLoad?.Invoke(script.ErrorCode);
-        });
+            loaded = true;
+            OnAdLoaded?.Invoke();
+        }, error => OnAdFailedToLoad?.Invoke(error));
     }
 
     public void Show()

@@ -42,6 +42,20 @@ public sealed class SimulatedAds : EngineSystem
     internal void Answer(AdNetworkScript script, Action callback) =>
         Thread.Schedule(Engine.Time.UnscaledSinceStart + script.LatencySeconds, callback);
 
+    /// <summary>
+    /// Answers a load of one of <paramref name="network"/>'s ad objects after its latency, on the SDK's thread: filled or
+    /// failed with the script's error code, by the script as it stands when the answer is due (a test may change it
+    /// while a load is on its way); nothing when the object was destroyed meanwhile.
+    /// </summary>
+    internal void AnswerLoad(string network, Func<bool> destroyed, Action filled, Action<string> failed) =>
+        Answer(Settings[network], () =>
+        {
+            var script = Settings[network];
+            if (destroyed()) return;
+            if (script.Fill) filled();
+            else failed(script.ErrorCode);
+        });
+
     protected internal override void FrameStart() =>
         Overlay.FrameStart(Engine.Input, Engine.Time.UnscaledDeltaTime, Engine.ScreenWidth, Engine.ScreenHeight);
 
