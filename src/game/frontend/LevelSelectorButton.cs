@@ -42,8 +42,10 @@ public class LevelSelectorButton : Component
         if (ParentObj) ParentObj!.SendMessage("ButtonClicked", SceneObject);
     }
 
+    protected override void OnGUI() => ShowLook();
+
     /// <summary>Exactly one look shows: the lock, or the stars, normal or selected; a star count outside 0-3 keeps the look it has.</summary>
-    protected override void OnGUI()
+    private void ShowLook()
     {
         SceneObject? show = !bEnabled ? (bSelected ? BgLockedSel : BgLocked) : mstarnum switch
         {
@@ -80,6 +82,8 @@ public class LevelSelectorButton : Component
         UpdateButton();
         var level = Level();
         if (level is not null) bSelected = level.bSelected;
+        // At once too, not only in the GUI pass, which comes after the frame is drawn: the list's first frame shows its looks.
+        ShowLook();
     }
 
     /// <summary>The number the label shows; a label that is not a number is named in the log and the number stays.</summary>
