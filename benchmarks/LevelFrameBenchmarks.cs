@@ -91,6 +91,10 @@ internal static class LevelFrameBenchmarks
             labels.ForEach(l => l.Enabled = false);
             double noText = Sample(host, () => { }).Median;
             labels.ForEach(l => l.Enabled = true);
+            labels.ForEach(l => l.Shadow = false);
+            double noShadow = Sample(host, () => { }).Median;
+            labels.ForEach(l => l.Shadow = true);
+            Console.WriteLine($"  probe: the labels' shadows {all - noShadow:0.00} ms");
             images.ForEach(w => w.Enabled = false);
             double noImages = Sample(host, () => { }).Median;
             images.ForEach(w => w.Enabled = true);
