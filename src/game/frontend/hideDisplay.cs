@@ -8,7 +8,7 @@ public class hideDisplay : Component
     protected override void Start()
     {
         moveDisplay.isGui = false;
-        TSLogger.DEBUG("hideDisplay", "ektun");
+        Log.Info("ektun");
     }
 
     public void OnDisabled() => moveDisplay.isGui = false;

@@ -22,7 +22,8 @@ public class GameCenter : Component
 
     private static StatsServices Services => StatsServices.Current;
 
-    private static void Say(string text) => TSLogger.DEBUG(LogTag, text);
+    // Debug lines go to the engine log, not the player's log file: the bridge hears reports until the very end of a quit.
+    private static void Say(string text) => Log.Info(text);
 
     public void addDistLeaderBoard(long tenthsKm)
     {

@@ -96,13 +96,13 @@ public class highSpeed : Component
 
         if (speed >= 60f && !_60Kmh)
         {
-            TSLogger.DEBUG("highSpeed", "_60Kmh Event");
+            Log.Info("_60Kmh Event");
             Announce("add60KmhMilestone", "milestone_60Kmh");
             _60Kmh = true;
         }
         if (speed >= 100f && !_100Kmh)
         {
-            TSLogger.DEBUG("highSpeed", "_100Km Event");
+            Log.Info("_100Km Event");
             Announce("add100KmhMilestone", "milestone_100Kmh");
             _100Kmh = true;
         }
@@ -144,7 +144,7 @@ public class highSpeed : Component
         PlayerPerf.SetBool(Kmh100Key, _100Kmh);
         StatsServices.Current.RequestSettingsWrite();
         SceneObject.Find("Player")?.SendMessage("addMaximumSpeedLeaderBoard", (long)speed, SendMessageOptions.DontRequireReceiver);
-        TSLogger.DEBUG("highSpeed", "***Save highSpeed.." + speed.ToString(StatsLabel.Culture));
+        Log.Info("***Save highSpeed.." + speed.ToString(StatsLabel.Culture));
     }
 
     /// <summary>The record and both flags; the shared flags start from what is stored.</summary>
@@ -153,10 +153,18 @@ public class highSpeed : Component
         tractorHighSpeed = PlayerPerf.GetFloat(SpeedKey);
         _60Kmh = PlayerPerf.GetBool(Kmh60Key);
         _100Kmh = PlayerPerf.GetBool(Kmh100Key);
-        TSLogger.DEBUG("highSpeed", "***Load highSpeed.." + tractorHighSpeed.ToString(StatsLabel.Culture));
+        Log.Info("***Load highSpeed.." + tractorHighSpeed.ToString(StatsLabel.Culture));
     }
 
-    protected override void OnApplicationPause(bool paused) => StatsServices.Current.FlushNow();
-    protected override void OnApplicationQuit() => StatsServices.Current.FlushNow();
-    protected override void OnDestroy() => StatsServices.Current.FlushNow();
+    // A milestone's flag is set after the record's save of that frame; without these saves a session that ends
+    // before the next record would fire the milestone again in the next one.
+    protected override void OnApplicationPause(bool paused) => SaveNow();
+    protected override void OnApplicationQuit() => SaveNow();
+    protected override void OnDestroy() => SaveNow();
+
+    private void SaveNow()
+    {
+        Saving();
+        StatsServices.Current.FlushNow();
+    }
 }

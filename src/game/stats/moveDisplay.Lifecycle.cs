@@ -6,27 +6,32 @@ public partial class moveDisplay
 {
     protected override void OnApplicationPause(bool paused)
     {
-        TSLogger.DEBUG("moveDisplay", "***Pause save tractor move..");
+        Log.Info("***Pause save tractor move..");
         SampleAndSave();
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        TSLogger.DEBUG("moveDisplay", "***Focus save tractor move..");
+        Log.Info("***Focus save tractor move..");
         SampleAndSave();
     }
 
+    /// <summary>Set by the quit, which saved already: the destruction that follows it leaves the closed log alone.</summary>
+    private bool quitSaved;
+
     protected override void OnApplicationQuit()
     {
+        quitSaved = true;
         SampleAndSave();
-        TSLogger.DEBUG("moveDisplay", "***Quit save tractor move..");
+        Log.Info("***Quit save tractor move..");
         CancelInvoke();
     }
 
     protected override void OnDestroy()
     {
+        if (quitSaved) return;
         SampleAndSave();
-        TSLogger.DEBUG("moveDisplay", "***Destroy save tractor move..");
+        Log.Info("***Destroy save tractor move..");
         CancelInvoke();
     }
 

@@ -96,14 +96,14 @@ public partial class moveDisplay : Component
         kiloMeter = KiloMeters(tractorMove);
         if (kiloMeter >= 10f && !_10Km)
         {
-            TSLogger.DEBUG("moveDisplay", "_10Km Event");
+            Log.Info("_10Km Event");
             Announce(milestone_10_gameObject, milestone_10_FunctionName);
             Announce(playerObj, "add10KmMilestone", withSender: false);
             _10Km = true;
         }
         if (kiloMeter >= 1.6f && !_1_6Km)
         {
-            TSLogger.DEBUG("moveDisplay", "_1_6Km Event");
+            Log.Info("_1_6Km Event");
             Announce(milestone_1_6_gameObject, milestone_1_6_FunctionName);
             Announce(playerObj, "addFirstMilestone", withSender: false);
             _1_6Km = true;
@@ -142,7 +142,7 @@ public partial class moveDisplay : Component
         PlayerPerf.SetBool(Km1_6Key, _1_6Km);
         PlayerPerf.SetBool(Km10Key, _10Km);
         StatsServices.Current.RequestSettingsWrite();
-        TSLogger.DEBUG("moveDisplay", "***Save..");
+        Log.Info("***Save..");
         if (playerObj && !playerObj!.IsDestroyed)
             playerObj.SendMessage("addDistLeaderBoard", Tenths(tractorMove), SendMessageOptions.DontRequireReceiver);
     }
