@@ -10,8 +10,12 @@ namespace Glenhaul.Tools.GuiGen;
 /// </summary>
 internal static class StatsHud
 {
+    /// <summary>
+    /// Beside the speed read-out ("kmLabel", bottom centre) on its line: the active time to its left, the record to its
+    /// right, clear of the steering buttons and the pedals. Offsets: x in percent of the width, y in fractions of the height.
+    /// </summary>
     public static JsonObject Moduls() => Entry("Moduls", components: Arr(
-        Comp("activeTime"),
-        Comp("highSpeed"),
+        Comp("activeTime", new JsonObject { ["objectOffset"] = Vec(-25f, 0.014f) }),
+        Comp("highSpeed", new JsonObject { ["objectOffset"] = Vec(12f, 0.014f) }),
         Comp("testGui")));
 }

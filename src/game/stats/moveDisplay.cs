@@ -25,7 +25,8 @@ public partial class moveDisplay : Component
     public bool _1_6Km, _10Km;
     public float kiloMeter;
     public string attachObjectName = "PauseButton";
-    public Vector2 objectOffset = new(-2.9f, -0.08f);
+    /// <summary>Left of the pause button, on its line, between the coin balance and the button.</summary>
+    public Vector2 objectOffset = new(-19.5f, 0.025f);
     public int guiFontSize = 42;
     public float tractorMove;
     public float multiply = 1f;
