@@ -39,7 +39,7 @@ internal static class GuiScenes
         };
         var windows = Windows.All().Select(w => w.Name).Concat(FuelWindows).ToList();
         foreach (var w in windows) root.Add(Entry(w, template: "prefabs/gui/" + w));
-        root.Add(StatsHud.Moduls());
+        root.Add(StatsHud.Moduls(haulage));
         if (banner)
             root.Add(Entry("BannerRow", layer: Ui, components: Arr(Widget("Panel", "Bottom", 0, 0, 1280, BannerHeight, new JsonObject { ["Background"] = "#00000040" }))));
 

@@ -14,8 +14,14 @@ internal static class StatsHud
     /// Beside the speed read-out ("kmLabel", bottom centre) on its line: the active time to its left, the record to its
     /// right, clear of the steering buttons and the pedals. Offsets: x in percent of the width, y in fractions of the height.
     /// </summary>
-    public static JsonObject Moduls() => Entry("Moduls", components: Arr(
-        Comp("activeTime", new JsonObject { ["objectOffset"] = Vec(-25f, 0.014f) }),
-        Comp("highSpeed", new JsonObject { ["objectOffset"] = Vec(12f, 0.014f) }),
-        Comp("testGui")));
+    /// <remarks>A haulage level has no distance component to switch the display; "hideDisplay" switches it off there.</remarks>
+    public static JsonObject Moduls(bool haulage)
+    {
+        var components = Arr(
+            Comp("activeTime", new JsonObject { ["objectOffset"] = Vec(-25f, 0.014f) }),
+            Comp("highSpeed", new JsonObject { ["objectOffset"] = Vec(12f, 0.014f) }),
+            Comp("testGui"));
+        if (haulage) components.Add(Comp("hideDisplay"));
+        return Entry("Moduls", components: components);
+    }
 }

@@ -231,4 +231,18 @@ public class DrivingStatisticsTests
         // Written within the last second of the climb.
         Assert.InRange(SettingsStore.ReadOnly(run.Session.DataFolder).GetFloat("tractorHighSpeed"), 15.9f, 21.9f);
     }
+
+    [Fact]
+    public void A_haulage_level_hides_the_statistics_labels_and_still_keeps_the_top_speed()
+    {
+        moveDisplay.isGui = true;
+        using var run = new HaulageRun();
+        Assert.Null(run.Car.GetComponent<moveDisplay>());
+        run.Host.RunFrames(2);
+        Assert.False(moveDisplay.isGui);
+        Assert.False(activeTime.isGui);
+        SpeedOverride.Add().Kmh = 33f;
+        run.Host.RunFrames(2);
+        Assert.Equal(33f, Top().tractorHighSpeed);
+    }
 }
