@@ -28,6 +28,20 @@ public class DrivingStatisticsTests
     }
 
     [Fact]
+    public void Passing_10_km_in_one_sample_announces_10_km_then_1_6_km_each_to_the_window_before_the_bridge_once()
+    {
+        using var run = new PracticeRun();
+        var heard = StatsMessageRecorder.On("Player");
+        var d = Distance(run);
+        Assert.NotNull(d.attachObject);
+        d.tractorMove = 13300f;
+        d.Teleported();
+        d.getMove();
+        d.getMove();
+        Assert.Equal(new[] { "milestone_10", "add10KmMilestone", "milestone_1_6", "addFirstMilestone" }, heard.Heard);
+    }
+
+    [Fact]
     public void The_debug_toolbar_puts_the_distance_just_short_of_each_milestone_through_a_real_sample()
     {
         using var run = new PracticeRun();
@@ -87,6 +101,7 @@ public class DrivingStatisticsTests
         Assert.Equal(new[] { "add60KmhMilestone", "milestone_60Kmh", "add100KmhMilestone", "milestone_100Kmh" }, heard.Heard);
         Assert.Equal(105f, Top().tractorHighSpeed);
         Assert.Equal("Max: 105km/h", Top().LabelText);
+        Assert.Contains(GameCenter.Speed100, StatsServices.Of(run.Host.Engine).Board.Achievements.Keys);
     }
 
     [Fact]
