@@ -119,6 +119,7 @@ public class GameCenter : Component
     protected override void OnDestroy()
     {
         CancelInvoke();
+        Services.RequestSettingsWrite();
         Services.FlushNow();
     }
 

@@ -24,7 +24,8 @@ public static class StatsLabel
         var widget = attach.SceneObject.GetComponent<Widget>();
         if (widget is not null)
         {
-            if (Engine.Current is { } engine) GuiSystem.Of(engine).Layout();
+            // Before the GUI's first layout the widget has no place yet.
+            if (widget.ScreenRect.Width <= 0f && Engine.Current is { } engine) GuiSystem.Of(engine).Layout();
             var c = widget.ScreenCenter;
             return new Vector3(c.X, h - c.Y, 0f);
         }
@@ -42,6 +43,18 @@ public static class StatsLabel
     {
         Gui.Label(new Rect(black.X, black.Y, width, height), text, Color.Black, fontSize);
         Gui.Label(new Rect(white.X, white.Y, width, height), text, Color.White, fontSize);
+    }
+
+    /// <summary>
+    /// Whether the window changed size since <paramref name="size"/> was taken (and takes it again): sizes and places
+    /// taken from the screen are then out of date. A desktop window can be resized at any time.
+    /// </summary>
+    public static bool ScreenChanged(ref (int W, int H) size)
+    {
+        var now = (Screen.Width, Screen.Height);
+        if (now == size) return false;
+        size = now;
+        return true;
     }
 
     /// <summary>"hh:mm:ss" of whole seconds; hours are not capped.</summary>

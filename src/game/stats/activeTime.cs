@@ -26,8 +26,13 @@ public class activeTime : Component
     public Transform? attachObject;
     public Vector2 objectOffset = new(-6f, -0.055f);
 
-    protected override void Awake()
+    private (int W, int H) sizedFor;
+
+    protected override void Awake() => SizeLabel();
+
+    private void SizeLabel()
     {
+        sizedFor = (Screen.Width, Screen.Height);
         fontSize = Screen.Width / Math.Max(1, guiFontSize);
         guiPos = new Vector4(0f, 0f, Screen.Width / 2.5f, Screen.Width / 20f);
     }
@@ -63,6 +68,7 @@ public class activeTime : Component
         ora = (int)MathF.Floor(playerActiveTime / 3600f);
         perc = (int)MathF.Floor((playerActiveTime - ora * 3600f) / 60f);
         mp = (int)MathF.Floor(playerActiveTime - ora * 3600f - perc * 60f);
+        if (StatsLabel.ScreenChanged(ref sizedFor)) SizeLabel();
         Gui.FontSize = fontSize;
         var black = StatsLabel.Place(attachObjectPos, objectOffset);
         StatsLabel.Draw(black + new Vector2(1f, -1f), black, guiPos.Z, guiPos.W, LabelText, fontSize);

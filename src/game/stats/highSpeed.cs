@@ -34,8 +34,13 @@ public class highSpeed : Component
     private bool lookForCar;
     private bool toldNotFinite;
 
-    protected override void Awake()
+    private (int W, int H) sizedFor;
+
+    protected override void Awake() => SizeLabel();
+
+    private void SizeLabel()
     {
+        sizedFor = (Screen.Width, Screen.Height);
         fontSize = Screen.Width / Math.Max(1, guiFontSize);
         guiPos = new Vector4(0f, 0f, Screen.Width / 2.5f, Screen.Width / 20f);
     }
@@ -45,12 +50,15 @@ public class highSpeed : Component
         Loading();
         preTime = (float)Time.SinceStart;
         Invoke(nameof(FindCar), 1f);
+        TakeAttachPosition();
+    }
+
+    private void TakeAttachPosition()
+    {
         var label = SceneObject.Find("kmLabel");
-        if (label is not null)
-        {
-            attachObject = label.Transform;
-            attachObjectPos = moveDisplay.getAttachedObjectPos(attachObject);
-        }
+        if (label is null) return;
+        attachObject = label.Transform;
+        attachObjectPos = moveDisplay.getAttachedObjectPos(attachObject);
     }
 
     /// <summary>
@@ -132,6 +140,11 @@ public class highSpeed : Component
     {
         isGui = moveDisplay.isGui;
         if (!isGui) return;
+        if (StatsLabel.ScreenChanged(ref sizedFor))
+        {
+            SizeLabel();
+            TakeAttachPosition();
+        }
         Gui.FontSize = fontSize;
         var black = StatsLabel.Place(attachObjectPos, objectOffset);
         StatsLabel.Draw(black + new Vector2(1f, -1f), black, guiPos.Z, guiPos.W, LabelText, fontSize);

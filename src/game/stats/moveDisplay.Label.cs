@@ -20,6 +20,11 @@ public partial class moveDisplay
             return;
         }
         DebugHooks();
+        if (StatsLabel.ScreenChanged(ref sizedFor))
+        {
+            SizeLabel();
+            TakeAttachPosition();
+        }
         Gui.FontSize = fontSize;
         var white = LabelPosition;
         StatsLabel.Draw(white, white + new Vector2(1f, -1f), guiPos.Z, guiPos.W, LabelText, fontSize);

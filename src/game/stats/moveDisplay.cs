@@ -51,14 +51,24 @@ public partial class moveDisplay : Component
         targetCamera = SceneObject.Find(targetCameraName)?.GetComponent<Camera>();
         milestone_1_6_gameObject = SceneObject.Find(milestone_1_6_ObjectName);
         milestone_10_gameObject = SceneObject.Find(milestone_10_ObjectName);
-        fontSize = Screen.Width / Math.Max(1, guiFontSize);
-        guiPos = new Vector4(0f, 0f, Screen.Width / 5f, Screen.Width / 20f);
+        SizeLabel();
         body = GetComponent<Rigidbody>();
         Loading();
         prevPos = BodyPosition();
+        // At once, so the label is in place from the first pass, and again once the HUD has settled.
+        TakeAttachPosition();
         Invoke(nameof(TakeAttachPosition), 1f);
         InvokeRepeating(nameof(getMove), 0.4f, 1f);
         InvokeRepeating(nameof(CheckTutorial), 0f, 0.1f);
+    }
+
+    private (int W, int H) sizedFor;
+
+    private void SizeLabel()
+    {
+        sizedFor = (Screen.Width, Screen.Height);
+        fontSize = Screen.Width / Math.Max(1, guiFontSize);
+        guiPos = new Vector4(0f, 0f, Screen.Width / 5f, Screen.Width / 20f);
     }
 
     private Vector3 BodyPosition() => body is not null ? body.Position : Transform.Position;

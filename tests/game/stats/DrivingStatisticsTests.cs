@@ -260,4 +260,21 @@ public class DrivingStatisticsTests
         run.Host.RunFrames(2);
         Assert.Equal(33f, Top().tractorHighSpeed);
     }
+
+    [Fact]
+    public void After_a_window_resize_the_labels_take_their_size_and_place_from_the_new_window()
+    {
+        using var run = new PracticeRun();
+        var d = Distance(run);
+        var pause = SceneObject.Find("PauseButton")!.GetComponent<Widget>()!;
+        Assert.Equal(1280 / 42, d.fontSize);
+        run.Host.Engine.ScreenWidth = 1920;
+        run.Host.Engine.ScreenHeight = 1080;
+        run.Host.RunFrames(2);
+        Assert.Equal(1920 / 42, d.fontSize);
+        Assert.Equal(1920 / 65, Active().fontSize);
+        // Left of the pause button, on its line, as at the first size.
+        Assert.InRange(pause.ScreenCenter.X - d.LabelPosition.X, 0.19f * 1920, 0.2f * 1920);
+        Assert.InRange(d.LabelPosition.Y, pause.ScreenCenter.Y - 0.03f * 1080, pause.ScreenCenter.Y);
+    }
 }
