@@ -21,6 +21,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["level"] = LevelFrameBenchmarks.Run,
     ["bundles"] = BundleBenchmarks.Run,
     ["ads"] = AdBenchmarks.Run,
+    ["stats"] = StatsBenchmarks.Run,
 };
 if (which == "all")
 {

@@ -35,6 +35,7 @@ internal static class GuiScenes
         };
         var windows = Windows.All().Select(w => w.Name).Concat(FuelWindows).ToList();
         foreach (var w in windows) root.Add(Entry(w, template: "prefabs/gui/" + w));
+        root.Add(StatsHud.Moduls(haulage));
         var components = Arr(
             Comp("UiRoot", new JsonObject { ["ReferenceWidth"] = 1280, ["ReferenceHeight"] = 720 }),
             Comp("IngameKeys", new JsonObject { ["hud"] = HudLayout.Root }),

@@ -165,16 +165,13 @@ public partial class GameMain
     /// <summary>The scene of the menus.</summary>
     public const string MenuScene = "MainMenu";
 
-    private bool toldNoLeaderboard;
-
     /// <summary>
-    /// A finished level's score for the leaderboards (its time in seconds, or 0 for a level rated by deliveries). The
-    /// leaderboards are not built yet: the first score of a run says so in the log.
+    /// A finished level's score for the leaderboards: its time in whole seconds, or 0 for a level rated by deliveries
+    /// (which a board of times does not keep), with the level's best stars.
     /// </summary>
-    public void SubmitHiScore(int level, int score)
+    public void SubmitHiScore(int level, long score)
     {
-        if (toldNoLeaderboard) return;
-        toldNoLeaderboard = true;
-        Log.Warning($"Leaderboards are not built yet: the score {score} of level {level + 1} is not submitted.");
+        int stars = level >= 0 && level < LevelHaulage.Count ? LevelHaulage[level].iStarNum : 0;
+        StatsServices.Current.Leaderboard.ReportLevel(level, score, stars);
     }
 }

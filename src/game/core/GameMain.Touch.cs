@@ -54,7 +54,7 @@ public partial class GameMain
         bool hasTractor = holder && holder!.carObj;
         if (show)
         {
-            if (GameMode != ModeHaulage && hasTractor) holder!.EnableRadar(true);
+            if (GameMode != ModeHaulage && hasTractor) ShowStatistics(holder!, true);
             if (HelpButton) HelpButton!.SetActive(GameMode == ModeHaulage);
             SceneObject.Find("FuelButton")?.SetActive(false);
             SetDefaultCargoJoinerButtonAlpha();
@@ -68,12 +68,20 @@ public partial class GameMain
         }
         else
         {
-            if (GameMode != ModeHaulage && hasTractor) holder!.EnableRadar(false);
+            if (GameMode != ModeHaulage && hasTractor) ShowStatistics(holder!, false);
             EnableCarSound(false);
             PauseGame();
             bPause = true;
             bEnableTimer = false;
         }
+    }
+
+    /// <summary>Outside haulage the tractor's distance label and the radar come and go with the controls.</summary>
+    private static void ShowStatistics(PlayerCar holder, bool show)
+    {
+        var distance = holder.carObj!.GetComponent<moveDisplay>();
+        if (distance is not null) distance.bIsGui = show;
+        holder.EnableRadar(show);
     }
 
     /// <summary>The connect button's widget starts again from full alpha.</summary>

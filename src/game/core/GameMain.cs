@@ -169,6 +169,7 @@ public partial class GameMain : Component
     protected override void Awake()
     {
         if (!Singleton.Claim(this, ref instance)) return;
+        Analytics.CheckDependencies();
         SceneManager.SceneLoaded += OnSceneLoaded;
         Application.TargetFrameRate = 60;
         FindMenuHelper();

@@ -185,8 +185,9 @@ public partial class GuiMain
         var result = LevelResult.Of(level, level.maxtime);
         TSLogger.DEBUG(GameMain.TAG, "STARS: " + result.Stars);
         g.CoinNum += result.Reward;
-        g.SubmitHiScore(g.CurrentHaulageLevel, level.actRevardType == 0 ? result.ElapsedSeconds : 0);
         level.SetStarNum(result.Stars);
+        // After the stars are kept, so the board gets the level's best.
+        g.SubmitHiScore(g.CurrentHaulageLevel, level.actRevardType == 0 ? result.ElapsedSeconds : 0);
         if (result.Stars >= 2 && g.CurrentHaulageLevel < g.LevelHaulage.Count - 1)
         {
             var next = g.LevelHaulage[g.CurrentHaulageLevel + 1];

@@ -79,6 +79,7 @@ public partial class GuiMain
         var g = Game;
         if (g is not null && !g.bShowFuelEmpty)
         {
+            moveDisplay.isGui = false;
             g.ShowIngameMenu(false);
             g.Save();
         }
@@ -92,6 +93,7 @@ public partial class GuiMain
     private void CloseMilestone(SceneObject? window)
     {
         if (window) window!.SetActive(false);
+        moveDisplay.isGui = true;
         var g = Game;
         if (g is null || g.bShowFuelEmpty || bShowFuelOopsMessage || AnyWindowUp()) return;
         g.ShowIngameMenu(true);

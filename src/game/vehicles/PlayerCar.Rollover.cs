@@ -53,6 +53,7 @@ public partial class PlayerCar
             }
         }
         car.Transform.SetPositionAndRotation(lifted, Quaternion.Identity);
+        Teleported(car);
     }
 
     /// <summary>The first surface straight below <paramref name="at"/> that is neither the tractor nor its trailer.</summary>

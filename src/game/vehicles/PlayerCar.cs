@@ -70,6 +70,7 @@ public partial class PlayerCar : Component
         GameMain.WriteDebugLine("Level: " + (game != null ? game.CurrentHaulageLevel : 0));
         if (carObj) EngineObject.DestroyImmediate(carObj!.SceneObject);
         carObj = null;
+        Analytics.Log(RunStartEvent(gamemode, game != null ? game.CurrentHaulageLevel : 0));
 
         bool firstLevels = gamemode == GameMain.ModeHaulage && game != null && game.CurrentHaulageLevel < 4 && firstMissionPos is not null;
         var spawn = firstLevels ? firstMissionPos! : Transform;
@@ -97,6 +98,7 @@ public partial class PlayerCar : Component
             if (radar) radar!.SetActive(false);
             foreach (var o in SceneObject.FindAllWithTag("practice")) o.SetActive(false);
         }
+        if (gamemode == GameMain.ModePractice) obj.AddComponent<moveDisplay>().bIsGui = true;
         obj.Transform.Rotation = initialRot;
         JoinObject = SceneObject.Find("TrJoin");
         if (carObj is null) return;
@@ -114,9 +116,18 @@ public partial class PlayerCar : Component
         if (!carObj) return;
         carObj!.Transform.Rotation = initialRot;
         carObj.Transform.Position = initialPos;
+        Teleported(carObj);
         LetGoOfTrailer(carObj);
         carObj.Restart();
     }
+
+    /// <summary>The analytics event of a run's start: "level03_start" for the third haulage level, else "practice_start".</summary>
+    public static string RunStartEvent(int gamemode, int haulageLevel) => gamemode == GameMain.ModeHaulage
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0:00}_start", haulageLevel + 1)
+        : "practice_start";
+
+    /// <summary>The tractor was put somewhere: the distance statistics must not count the jump.</summary>
+    private static void Teleported(CarControll car) => car.GetComponent<moveDisplay>()?.Teleported();
 
     /// <summary>A trailer is dropped: the tractor stops dead for one physics step.</summary>
     public void UnJoin()

@@ -29,7 +29,8 @@ internal static class MainMenuPanel
                 ["uHelper"] = Path + "/UnlimitedFuelPanel",
                 ["VideoButton"] = Path + "/MainPanel/VideoButton",
             }),
-            Comp("QuitConfirmation", new JsonObject { ["window"] = Path + "/QuitWindow", ["hidden"] = Path + "/MainPanel" })),
+            Comp("QuitConfirmation", new JsonObject { ["window"] = Path + "/QuitWindow", ["hidden"] = Path + "/MainPanel" }),
+            LeaderboardPanel.Helper()),
         children: new JsonArray
         {
             Text("Title", "Top", 0, 40, 1000, $"[{TitleColour}]GLENHAUL[-]", 128),
@@ -38,6 +39,7 @@ internal static class MainMenuPanel
             MainPanel(),
             UnlimitedFuelPanel(),
             QuitWindow(),
+            LeaderboardPanel.Window(),
         });
 
     /// <summary>The balance ("CoinNum", filled by the front end) with its coin; clicking it opens the coin shop.</summary>
@@ -57,7 +59,7 @@ internal static class MainMenuPanel
             Button("WebsiteButton", "BottomLeft", 24, -24, 240, 52, "WEB SITE +500", "Player", "OpenGamesPage"),
             Button("VideoButton", "BottomRight", -24, -92, 280, 56, "FREE COINS (VIDEO)", "Player", "OpenRewardedVideo", active: false),
             Button("UnlimitedFuelButton", "BottomRight", -24, -24, 280, 56, "UNLIMITED FUEL", Path, "UnlimitedFuelButtonPressed", colour: OfferColour),
-        });
+        }.WithAll(LeaderboardPanel.Buttons()));
 
     /// <summary>The unlimited-fuel offer: its normal variant with a buy button, and the too-few-coins one with the way to the coin shop.</summary>
     private static JsonObject UnlimitedFuelPanel() =>
