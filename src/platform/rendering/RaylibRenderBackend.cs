@@ -18,7 +18,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         public RlShader Shader;
         public RlMaterial Material;
-        public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, FogOn, Mode, TexOffset, TexScale, DetailScale;
+        public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, FogOn, Mode, TexOffset, TexScale, DetailScale, DetailOffset;
     }
 
     private sealed class GpuMesh
@@ -162,6 +162,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             TexOffset = Raylib.GetShaderLocation(shader, "texOffset"),
             TexScale = Raylib.GetShaderLocation(shader, "texScale"),
             DetailScale = Raylib.GetShaderLocation(shader, "detailScale"),
+            DetailOffset = Raylib.GetShaderLocation(shader, "detailOffset"),
         };
     }
 
@@ -191,6 +192,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.SetShaderValue(s, p.TexOffset, m.MainTextureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, p.TexScale, m.MainTextureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, p.DetailScale, m.DetailTextureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, p.DetailOffset, m.DetailTextureOffset, ShaderUniformDataType.Vec2);
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = RaylibTextures.Get(m.MainTexture, log) ?? white;
         p.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = RaylibTextures.Get(m.DetailTexture, log) ?? white;
