@@ -58,7 +58,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         lighting = light;
         eye = camera.Transform.Position;
-        if (camera.ClearMode == ClearMode.Color) Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearMode == ClearMode.Color)
+        {
+            Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+            if (camera.SkyGradient) DrawSky(camera);
+        }
         // BeginMode3D saves the 2D projection and turns on depth; our own matrices then replace its camera.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -93,6 +97,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     public void EndCamera() => Raylib.EndMode3D();
+
+    /// <summary>The sky: one gradient quad from the top of the picture down to the horizon; below it the clear colour shows.</summary>
+    private static void DrawSky(Camera camera)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        float horizon = camera.HorizonScreenY;
+        if (horizon <= 0f) return;
+        // The gradient spans from a little above the picture when looking down, so the top is never the zenith colour at the horizon.
+        int bottom = (int)MathF.Min(horizon * h, h);
+        int top = (int)MathF.Min(0f, horizon * h - h * 0.9f);
+        Raylib.DrawRectangleGradientV(0, top, w, bottom - top, ToRl(camera.SkyTopColor), ToRl(camera.BackgroundColor));
+    }
 
     public void EndFrame() { }
 

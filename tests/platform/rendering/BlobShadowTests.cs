@@ -1,0 +1,47 @@
+using System.Numerics;
+using Glenhaul.Platform.Tests.Widgets;
+
+namespace Glenhaul.Platform.Tests.Rendering;
+
+public class BlobShadowTests
+{
+    private const string Scene = """
+        [{ "name": "Cam", "tag": "MainCamera", "position": [0, 10, -20], "rotation": [25, 0, 0], "components": [{ "type": "Camera" }] },
+         { "name": "Ground", "position": [0, -0.5, 0], "components": [{ "type": "BoxCollider", "fields": { "Size": [400, 1, 400] } }] },
+         { "name": "Cart", "position": [0, 3, 0], "components": [{ "type": "BlobShadow", "fields": { "Size": [2, 3], "Moving": true, "ProbeBelow": 10 } }] },
+        """;
+
+    private static string Props(int n, float z) => string.Join(",", Enumerable.Range(0, n).Select(i =>
+        $$"""{ "name": "Prop {{i}}", "position": [{{i * 3 - 45}}, 0, {{z}}], "components": [{ "type": "BlobShadow" }] }"""));
+
+    [Fact]
+    public void Every_shadow_near_the_camera_is_one_transparent_draw_on_the_ground()
+    {
+        using var s = new TestScene(Scene + Props(30, 10) + "]");
+        s.Host.RunFrame();
+        var shadows = BlobShadows.Of(s.Host.Engine);
+        Assert.Equal(31, shadows.LastDrawn);
+        var frame = RenderSystem.Of(s.Host.Engine).LastFrame;
+        Assert.Equal(1, frame.DrawCalls);
+        Assert.Equal(31 * 2, frame.Triangles);
+        var cart = s.Get<BlobShadow>("Cart");
+        Assert.Equal(0f, cart.GroundPoint.Y, 2);
+    }
+
+    [Fact]
+    public void A_moving_shadow_follows_its_object_and_far_shadows_are_left_out()
+    {
+        using var s = new TestScene(Scene + Props(5, 150) + "]");
+        s.Host.RunFrame();
+        Assert.Equal(1, BlobShadows.Of(s.Host.Engine).LastDrawn);
+        SceneObject.Find("Cart")!.Transform.Position = new Vector3(7, 2, 4);
+        s.Host.RunFrame();
+        Assert.Equal(new Vector3(7, 0, 4), s.Get<BlobShadow>("Cart").GroundPoint, new ApproxVector(0.01f));
+    }
+
+    private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
