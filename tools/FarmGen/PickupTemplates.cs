@@ -79,7 +79,8 @@ internal static class PickupTemplates
     private static JsonObject Crate() => Template("PowerupCrate", Layer, new JsonArray(
             Box(new(0, 0, 0), new(1.2f, 1.2f, 1.2f)),
             Body(40f, Vector3.Zero),
-            Comp("Powerupbomba", new JsonObject { ["powerup"] = PowerupTemplate })),
+            Comp("Powerupbomba", new JsonObject { ["powerup"] = PowerupTemplate }),
+            Shadow(1.6f, 1.6f, moving: true)),
         Part("Box", "box", new(0, 0, 0), new(1.2f, 1.2f, 1.2f), CrateWood),
         Part("BandX", "box", new(0, 0, 0), new(1.24f, 0.16f, 1.24f), CrateBand),
         Part("BandY", "box", new(0, 0, 0), new(0.16f, 1.24f, 1.24f), CrateBand));
