@@ -54,7 +54,7 @@ public sealed class BlobShadows : EngineSystem
     /// <summary>The renderer holding the mesh of all shadows; it lives with the persistent objects.</summary>
     internal sealed class Batch : Renderer
     {
-        private readonly Mesh mesh = new("blob shadows");
+        internal readonly Mesh mesh = new("blob shadows");
         private Bounds bounds;
         internal BlobShadows Owner = null!;
 
