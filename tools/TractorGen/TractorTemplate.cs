@@ -65,7 +65,7 @@ internal static class TractorTemplate
             // A soft patch on the ground under the whole tractor, so it stands on the farm instead of floating over it.
             Comp("BlobShadow", new JsonObject
             {
-                ["Size"] = new JsonArray(Round3(2 * rx + 1.2), Round3(fz - rz + 2.4)), ["Offset"] = V(0, 0, Round3((fz + rz) / 2)),
+                ["Size"] = new JsonArray(Round3(2 * rx + 2.4), Round3(fz - rz + 3.6)), ["Offset"] = V(0, 0, Round3((fz + rz) / 2)),
                 ["Moving"] = true, ["GroundLayers"] = Glenhaul.Tools.ContentGen.LayerNames.Game.Mask("Terrain"),
             })), children: kids);
         root["comment"] = m.Comment;

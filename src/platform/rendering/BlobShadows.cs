@@ -17,8 +17,11 @@ public sealed class BlobShadows : EngineSystem
     /// <summary>How far from the camera shadows are drawn.</summary>
     public float Distance { get; set; } = 70f;
 
+    /// <summary>How far above the ground hit the patch lies.</summary>
+    public float Lift { get; set; } = 0.2f;
+
     /// <summary>How dark a shadow is at its middle, 0 to 1.</summary>
-    public float Opacity { get; set; } = 0.45f;
+    public float Opacity { get; set; } = 0.7f;
 
     public int Count => shadows.Count;
 
@@ -47,7 +50,8 @@ public sealed class BlobShadows : EngineSystem
     {
         float dx = (x + 0.5f) / 32f - 1f, dy = (y + 0.5f) / 32f - 1f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
-        float a = Math.Clamp(1f - r, 0f, 1f);
+        // Full strength over the inner half, fading smoothly to nothing at the rim.
+        float a = Math.Clamp((1f - r) * 2f, 0f, 1f);
         return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
     }));
 
@@ -90,7 +94,8 @@ public sealed class BlobShadows : EngineSystem
                 forward -= up * Vector3.Dot(forward, up);
                 forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
                 var right = Vector3.Cross(up, forward);
-                var centre = s.GroundPoint + up * 0.06f;
+                // Lifted clear of the drawn ground, whose triangles may split a cell the other way than the collider's.
+                var centre = s.GroundPoint + up * Owner.Lift;
                 CameraQuads.Write(mesh, k, centre, right * (s.Size.X * 0.5f), forward * (s.Size.Y * 0.5f), up);
                 float reach = MathF.Max(s.Size.X, s.Size.Y) * 0.5f;
                 min = Vector3.Min(min, centre - new Vector3(reach));

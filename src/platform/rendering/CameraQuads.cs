@@ -35,8 +35,9 @@ internal static class CameraQuads
     /// <summary>Writes quad <paramref name="i"/>, its front toward <paramref name="normal"/>, centred on <paramref name="centre"/>, spanning <paramref name="right"/> and <paramref name="up"/> (half extents), with texture coordinates u0..u1.</summary>
     public static void Write(Mesh mesh, int i, Vector3 centre, Vector3 right, Vector3 up, Vector3 normal, float u0 = 0f, float u1 = 1f)
     {
-        // Front faces are counter-clockwise seen from where the normal points: flip the quad's width if it would face away.
-        if (Vector3.Dot(Vector3.Cross(right, up), normal) < 0f)
+        // Store the quad's front the way the renderer expects (MeshWinding): flip its width if it would face away.
+        bool counterClockwise = Vector3.Dot(Vector3.Cross(right, up), normal) > 0f;
+        if (counterClockwise == MeshWinding.StoreClockwise)
         {
             right = -right;
             (u0, u1) = (u1, u0);

@@ -26,12 +26,13 @@ public class BlobShadowTests
         Assert.Equal(31 * 2, frame.Triangles);
         var cart = s.Get<BlobShadow>("Cart");
         Assert.Equal(0f, cart.GroundPoint.Y, 2);
-        // Front faces are counter-clockwise: every triangle must face up, the way its normal says, or it is culled.
+        // Every triangle is stored with its front up (in the renderer's winding), or it is culled.
         var mesh = SceneObject.Find("Blob shadows")!.GetComponent<BlobShadows.Batch>()!.mesh;
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
             var (a, b, c) = (mesh.Vertices[mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]);
-            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, $"triangle {i / 3} faces down");
+            bool counterClockwiseFromAbove = Vector3.Cross(b - a, c - a).Y > 0f;
+            Assert.True(counterClockwiseFromAbove != MeshWinding.StoreClockwise, $"triangle {i / 3} faces down");
         }
     }
 

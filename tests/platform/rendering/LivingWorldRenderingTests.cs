@@ -20,13 +20,14 @@ public class LivingWorldRenderingTests
         Assert.InRange(burst.Material.Color.A, 0.45f, 0.55f);
         Assert.Equal(1, RenderSystem.Of(s.Host.Engine).LastFrame.DrawCalls);
         Assert.Equal(20 * 2, RenderSystem.Of(s.Host.Engine).LastFrame.Triangles);
-        // Every quad faces the camera (counter-clockwise as seen from it), or it would be culled.
+        // Every quad faces the camera in the renderer's winding, or it would be culled.
         var mesh = typeof(EffectBurst).GetField("mesh", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(burst) as Mesh;
         var eye = SceneObject.Find("Cam")!.Transform.Position;
         for (int i = 0; i < mesh!.Indices.Length; i += 3)
         {
             var (a, b, c) = (mesh.Vertices[mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]);
-            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) > 0f, $"quad triangle {i / 3} faces away from the camera");
+            bool counterClockwiseFromEye = Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) > 0f;
+            Assert.True(counterClockwiseFromEye != MeshWinding.StoreClockwise, $"quad triangle {i / 3} faces away from the camera");
         }
         s.Host.RunSeconds(0.6f);
         Assert.Null(SceneObject.Find("Spark"));
