@@ -31,12 +31,19 @@ internal static class PickupTemplates
         yield return ("prefabs/PowerupCrate", Crate());
     }
 
-    private static JsonObject Coin() => Template("Coin", Layer, new JsonArray(
-            Comp("SphereCollider", new JsonObject { ["Center"] = Vec(new Vector3(0, CoinHeight, 0)), ["Radius"] = 0.9f, ["IsTrigger"] = true }),
-            Comp("AudioSource", new JsonObject { ["Clip"] = CoinSound, ["Volume"] = 0.8f }),
-            Comp("CoinScript", new JsonObject { ["coinValue"] = 10, ["respawnTime"] = 30f, ["coinRotateSpeed"] = 120f })),
-        Part("Disc", "cylinder/16", new(0, CoinHeight, 0), new(0.9f, 0.12f, 0.9f), Gold, rotation: new(90, 0, 0)),
-        Part("Face", "cylinder/16", new(0, CoinHeight, 0), new(0.6f, 0.14f, 0.6f), GoldDark, rotation: new(90, 0, 0)));
+    /// <summary>The disc spins on a child of its own: the trigger on the root stays put, so no static collider moves.</summary>
+    private static JsonObject Coin()
+    {
+        var spin = Entry("Spin", layer: Layer, position: Vec(new Vector3(0, CoinHeight, 0)), children: new JsonArray(
+            Part("Disc", "cylinder/16", Vector3.Zero, new(0.9f, 0.12f, 0.9f), Gold, rotation: new(90, 0, 0)),
+            Part("Face", "cylinder/16", Vector3.Zero, new(0.6f, 0.14f, 0.6f), GoldDark, rotation: new(90, 0, 0))));
+        foreach (var part in spin["children"]!.AsArray()) part!["layer"] = Layer;
+        return Template("Coin", Layer, new JsonArray(
+                Comp("SphereCollider", new JsonObject { ["Center"] = Vec(new Vector3(0, CoinHeight, 0)), ["Radius"] = 0.9f, ["IsTrigger"] = true }),
+                Comp("AudioSource", new JsonObject { ["Clip"] = CoinSound, ["Volume"] = 0.8f }),
+                Comp("CoinScript", new JsonObject { ["coinValue"] = 10, ["respawnTime"] = 30f, ["coinRotateSpeed"] = 120f, ["spinner"] = "Coin/Spin" })),
+            spin);
+    }
 
     private static JsonObject CoinSparkle() => Entry("Bonus01-coin", layer: Layer, components: Arr(
         Comp("EffectBurst", new JsonObject

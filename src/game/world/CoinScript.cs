@@ -20,6 +20,14 @@ public sealed class CoinScript : Component
     public AudioSource? CaptureSound;
     public MeshRenderer? mrenderer;
 
+    /// <summary>
+    /// What spins: the coin's visible part. Without one the whole coin turns, and with it its trigger, which moves
+    /// a static collider every physics step; content gives the visible part its own object.
+    /// </summary>
+    public Transform? spinner;
+
+    private MeshRenderer[] parts = Array.Empty<MeshRenderer>();
+
     public bool bCaptured { get; private set; }
     public float elapsedRestSecond { get; private set; }
 
@@ -27,13 +35,14 @@ public sealed class CoinScript : Component
     {
         elapsedRestSecond = 0f;
         gMain = GameMain.Find();
-        mrenderer ??= GetComponentInChildren<MeshRenderer>();
+        parts = GetComponentsInChildren<MeshRenderer>();
+        mrenderer ??= parts.Length > 0 ? parts[0] : null;
         CaptureSound ??= GetComponent<AudioSource>();
         // The smallest phone screens skipped the sparkle to save their frame time.
         if (Screen.Width is 480 or 320) bEnableParticle = false;
     }
 
-    protected override void Update() => Transform.Rotate(new System.Numerics.Vector3(0f, coinRotateSpeed * Time.DeltaTime, 0f));
+    protected override void Update() => (spinner ?? Transform).Rotate(new System.Numerics.Vector3(0f, coinRotateSpeed * Time.DeltaTime, 0f));
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -50,7 +59,7 @@ public sealed class CoinScript : Component
             if (effect is not null) SceneObject.Instantiate(effect, Transform.Position, System.Numerics.Quaternion.Identity);
         }
         if (CaptureSound) CaptureSound!.PlayOneShot(CaptureSound.Clip);
-        if (mrenderer) mrenderer!.Enabled = false;
+        ShowMesh(false);
     }
 
     protected override void FixedUpdate()
@@ -60,6 +69,13 @@ public sealed class CoinScript : Component
         if (elapsedRestSecond <= respawnTime) return;
         bCaptured = false;
         elapsedRestSecond = 0f;
-        if (mrenderer) mrenderer!.Enabled = true;
+        ShowMesh(true);
+    }
+
+    /// <summary>The coin's mesh, in every part it is built of.</summary>
+    private void ShowMesh(bool visible)
+    {
+        if (mrenderer) mrenderer!.Enabled = visible;
+        foreach (var r in parts) if (r) r.Enabled = visible;
     }
 }

@@ -64,7 +64,7 @@ public class PickupTests
         DriveOnto(run, coinObj.Transform.Position);
         Assert.True(coin.bCaptured);
         Assert.Equal(before + coin.coinValue, run.Game.CoinNum);
-        Assert.False(coinObj.GetComponentInChildren<MeshRenderer>()!.Enabled);
+        Assert.All(coinObj.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
 
         // Back over it within its respawn time: nothing more.
         Away(run);
@@ -75,7 +75,7 @@ public class PickupTests
         Away(run);
         run.Host.RunSeconds(coin.respawnTime + 0.5f);
         Assert.False(coin.bCaptured);
-        Assert.True(coinObj.GetComponentInChildren<MeshRenderer>()!.Enabled);
+        Assert.All(coinObj.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
         DriveOnto(run, coinObj.Transform.Position);
         Assert.Equal(before + 2 * coin.coinValue, run.Game.CoinNum);
         Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level >= LogLevel.Error);
