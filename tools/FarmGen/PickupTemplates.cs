@@ -35,8 +35,9 @@ internal static class PickupTemplates
     private static JsonObject Coin()
     {
         var spin = Entry("Spin", layer: Layer, position: Vec(new Vector3(0, CoinHeight, 0)), children: new JsonArray(
-            Part("Disc", "cylinder/16", Vector3.Zero, new(0.9f, 0.12f, 0.9f), Gold, rotation: new(90, 0, 0)),
-            Part("Face", "cylinder/16", Vector3.Zero, new(0.6f, 0.14f, 0.6f), GoldDark, rotation: new(90, 0, 0))));
+            // Unlit: a coin edge-on to the sun would read as a dark disc, and a coin should always shine.
+            Part("Disc", "cylinder/16", Vector3.Zero, new(0.9f, 0.12f, 0.9f), Gold, rotation: new(90, 0, 0), shader: "Unlit"),
+            Part("Face", "cylinder/16", Vector3.Zero, new(0.6f, 0.14f, 0.6f), GoldDark, rotation: new(90, 0, 0), shader: "Unlit")));
         foreach (var part in spin["children"]!.AsArray()) part!["layer"] = Layer;
         return Template("Coin", Layer, new JsonArray(
                 Comp("SphereCollider", new JsonObject { ["Center"] = Vec(new Vector3(0, CoinHeight, 0)), ["Radius"] = 0.9f, ["IsTrigger"] = true }),

@@ -3,16 +3,21 @@ using System.Numerics;
 namespace Glenhaul.Platform;
 
 /// <summary>
-/// Draws every <see cref="BlobShadow"/> near the camera as quads of one mesh with one soft round texture: a single
-/// transparent draw for the whole scene, however many props cast one. Shadows beyond <see cref="Distance"/> are
-/// left out (the fog would tint them before it hides them).
+/// Draws every <see cref="BlobShadow"/> near the camera as quads of one soft round texture, in two meshes: one for the
+/// shadows that never move and one for the moving ones, each drawn in a single transparent call and rebuilt only
+/// when what it holds changed (a mesh rebuilt is a mesh sent to the GPU again). Shadows beyond
+/// <see cref="Distance"/> are left out (the fog would tint them before it hides them).
 /// </summary>
 public sealed class BlobShadows : EngineSystem
 {
-    private readonly List<BlobShadow> shadows = new();
-    private Batch? batch;
+    private readonly List<BlobShadow> still = new();
+    private readonly List<BlobShadow> moving = new();
+    private Batch? stillBatch, movingBatch;
 
     public static BlobShadows Of(Engine engine) => engine.GetOrAddSystem<BlobShadows>();
+
+    /// <summary>Draw the shadows at all (the benchmarks price them by switching them off).</summary>
+    public bool Visible { get; set; } = true;
 
     /// <summary>How far from the camera shadows are drawn.</summary>
     public float Distance { get; set; } = 70f;
@@ -23,27 +28,36 @@ public sealed class BlobShadows : EngineSystem
     /// <summary>How dark a shadow is at its middle, 0 to 1.</summary>
     public float Opacity { get; set; } = 0.7f;
 
-    public int Count => shadows.Count;
+    public int Count => still.Count + moving.Count;
 
-    /// <summary>Shadows in the last frame's mesh.</summary>
-    public int LastDrawn { get; private set; }
+    /// <summary>Shadows drawn in the last frame.</summary>
+    public int LastDrawn => (stillBatch?.Drawn ?? 0) + (movingBatch?.Drawn ?? 0);
+
+    /// <summary>How many times a shadow mesh was rebuilt since the start, for the tests and benchmarks.</summary>
+    public int Rebuilds => (stillBatch?.Rebuilds ?? 0) + (movingBatch?.Rebuilds ?? 0);
 
     internal void Add(BlobShadow s)
     {
-        shadows.Add(s);
-        EnsureBatch();
+        (s.Moving ? moving : still).Add(s);
+        stillBatch = EnsureBatch(stillBatch, still, "Blob shadows (still)");
+        movingBatch = EnsureBatch(movingBatch, moving, "Blob shadows (moving)");
     }
 
-    internal void Remove(BlobShadow s) => shadows.Remove(s);
-
-    private void EnsureBatch()
+    internal void Remove(BlobShadow s)
     {
-        if (batch is not null && !batch.IsDestroyed) return;
-        var holder = new SceneObject("Blob shadows");
+        if (!still.Remove(s)) moving.Remove(s);
+    }
+
+    private Batch EnsureBatch(Batch? batch, List<BlobShadow> list, string name)
+    {
+        if (batch is not null && !batch.IsDestroyed) return batch;
+        var holder = new SceneObject(name);
         SceneObject.DontDestroyOnLoad(holder);
         batch = holder.AddComponent<Batch>();
         batch.Owner = this;
+        batch.Shadows = list;
         batch.Material = new Material(Color.Black.WithAlpha(Opacity), Shader.Find("Transparent")) { MainTexture = SoftDisc.Value };
+        return batch;
     }
 
     private static readonly Lazy<Texture> SoftDisc = new(() => Texture.FromColors("blob shadow", 64, 64, (x, y) =>
@@ -55,40 +69,61 @@ public sealed class BlobShadows : EngineSystem
         return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
     }));
 
-    /// <summary>The renderer holding the mesh of all shadows; it lives with the persistent objects.</summary>
+    /// <summary>The renderer holding one mesh of shadows; it lives with the persistent objects.</summary>
     internal sealed class Batch : Renderer
     {
         internal readonly Mesh mesh = new("blob shadows");
+        private readonly List<BlobShadow> drawn = new();
+        private readonly List<int> drawnVersions = new();
         private Bounds bounds;
         internal BlobShadows Owner = null!;
+        internal List<BlobShadow> Shadows = null!;
+
+        public int Drawn => drawn.Count;
+        public int Rebuilds { get; private set; }
 
         public override Bounds Bounds => bounds;
 
         internal override void Collect(DrawList list)
         {
+            if (!Owner.Visible) { drawn.Clear(); drawnVersions.Clear(); return; }
             var eye = list.Camera.Transform.Position;
             float maxSq = Owner.Distance * Owner.Distance;
+            // Which shadows this frame, and whether any of them moved: the mesh is rebuilt only when that changed.
+            bool changed = false;
             int n = 0;
-            var all = Owner.shadows;
-            for (int i = 0; i < all.Count; i++)
+            foreach (var s in Shadows)
             {
-                var s = all[i];
                 if (!s.SceneObject.ActiveInHierarchy) continue;
                 if (Vector3.DistanceSquared(s.Transform.Position, eye) > maxSq) continue;
                 s.Place();
-                if (s.OnGround) n++;
+                if (!s.OnGround) continue;
+                int version = s.Transform.Version;
+                if (n >= drawn.Count || !ReferenceEquals(drawn[n], s) || drawnVersions[n] != version) changed = true;
+                if (n < drawn.Count) { drawn[n] = s; drawnVersions[n] = version; }
+                else { drawn.Add(s); drawnVersions.Add(version); }
+                n++;
             }
-            Owner.LastDrawn = n;
+            if (n != drawn.Count)
+            {
+                changed = true;
+                drawn.RemoveRange(n, drawn.Count - n);
+                drawnVersions.RemoveRange(n, drawnVersions.Count - n);
+            }
             if (n == 0) return;
-            CameraQuads.Resize(mesh, n);
+            if (changed) Rebuild();
+            list.Add(this, mesh, Material, Matrix4x4.Identity, bounds);
+        }
+
+        private void Rebuild()
+        {
+            Rebuilds++;
+            CameraQuads.Resize(mesh, drawn.Count);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            int k = 0;
-            for (int i = 0; i < all.Count && k < n; i++)
+            for (int k = 0; k < drawn.Count; k++)
             {
-                var s = all[i];
-                if (!s.SceneObject.ActiveInHierarchy || !s.OnGround) continue;
-                if (Vector3.DistanceSquared(s.Transform.Position, eye) > maxSq) continue;
+                var s = drawn[k];
                 var up = s.GroundNormal;
                 var forward = s.Transform.Forward;
                 forward -= up * Vector3.Dot(forward, up);
@@ -100,11 +135,9 @@ public sealed class BlobShadows : EngineSystem
                 float reach = MathF.Max(s.Size.X, s.Size.Y) * 0.5f;
                 min = Vector3.Min(min, centre - new Vector3(reach));
                 max = Vector3.Max(max, centre + new Vector3(reach));
-                k++;
             }
             mesh.RecalculateBounds();
             bounds = Bounds.FromMinMax(min, max);
-            list.Add(this, mesh, Material, Matrix4x4.Identity, bounds);
         }
     }
 }

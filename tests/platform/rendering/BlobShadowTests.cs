@@ -22,18 +22,33 @@ public class BlobShadowTests
         var shadows = BlobShadows.Of(s.Host.Engine);
         Assert.Equal(31, shadows.LastDrawn);
         var frame = RenderSystem.Of(s.Host.Engine).LastFrame;
-        Assert.Equal(1, frame.DrawCalls);
+        // One call for the still shadows, one for the moving cart.
+        Assert.Equal(2, frame.DrawCalls);
         Assert.Equal(31 * 2, frame.Triangles);
         var cart = s.Get<BlobShadow>("Cart");
         Assert.Equal(0f, cart.GroundPoint.Y, 2);
         // Every triangle is stored with its front up (in the renderer's winding), or it is culled.
-        var mesh = SceneObject.Find("Blob shadows")!.GetComponent<BlobShadows.Batch>()!.mesh;
+        var mesh = SceneObject.Find("Blob shadows (still)")!.GetComponent<BlobShadows.Batch>()!.mesh;
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
             var (a, b, c) = (mesh.Vertices[mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]);
             bool counterClockwiseFromAbove = Vector3.Cross(b - a, c - a).Y > 0f;
             Assert.True(counterClockwiseFromAbove != MeshWinding.StoreClockwise, $"triangle {i / 3} faces down");
         }
+    }
+
+    [Fact]
+    public void A_shadow_mesh_is_rebuilt_only_when_a_shadow_in_it_moved_or_came_into_range()
+    {
+        using var s = new TestScene(Scene + Props(30, 10) + "]");
+        var shadows = BlobShadows.Of(s.Host.Engine);
+        s.Host.RunFrames(2);
+        int before = shadows.Rebuilds;
+        s.Host.RunFrames(10);
+        Assert.Equal(before, shadows.Rebuilds);
+        SceneObject.Find("Cart")!.Transform.Position = new Vector3(1, 2, 0);
+        s.Host.RunFrame();
+        Assert.Equal(before + 1, shadows.Rebuilds);
     }
 
     [Fact]
