@@ -20,6 +20,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["hud"] = HudBenchmarks.Run,
     ["level"] = LevelFrameBenchmarks.Run,
     ["bundles"] = BundleBenchmarks.Run,
+    ["living"] = LivingFarmBenchmarks.Run,
 };
 if (which == "all")
 {

@@ -35,8 +35,17 @@ public sealed class NearbyBodies : EngineSystem
         b.Near = false;
         Count++;
         maxDistance = MathF.Max(maxDistance, b.Distance);
-        if (!targets.ContainsKey(b.TargetTag)) { targets[b.TargetTag] = null; targetTags.Add(b.TargetTag); framesToLookup = 0; }
+        Watch(b.TargetTag);
         Bin(b);
+    }
+
+    /// <summary>Starts looking for objects tagged <paramref name="tag"/> as targets.</summary>
+    internal void Watch(string tag)
+    {
+        if (targets.ContainsKey(tag)) return;
+        targets[tag] = null;
+        targetTags.Add(tag);
+        framesToLookup = 0;
     }
 
     internal void Unregister(NearbyBody b)
@@ -68,13 +77,13 @@ public sealed class NearbyBodies : EngineSystem
     protected internal override void FrameStart()
     {
         if (Count == 0) return;
-        LookUpTargets();
         Update();
     }
 
     /// <summary>One pass of switching; the engine runs it at the start of every frame.</summary>
     public void Update()
     {
+        LookUpTargets();
         int checkedCount = 0;
         for (int i = near.Count - 1; i >= 0; i--)
         {

@@ -12,7 +12,17 @@ public sealed class NearbyBody : Component
     internal bool Near;
     internal bool InSwitch;
 
-    public string TargetTag { get; set; } = "";
+    private string targetTag = "";
+
+    public string TargetTag
+    {
+        get => targetTag;
+        set
+        {
+            targetTag = value ?? "";
+            if (InSwitch) NearbyBodies.Of(SceneObject.Engine).Watch(targetTag);
+        }
+    }
     public float Distance { get; set; } = 30f;
     public float Mass { get; set; } = 1000f;
     public float Drag { get; set; } = 0.1f;

@@ -25,6 +25,19 @@ public class NearbyBodyTests
     }
 
     [Fact]
+    public void A_prop_built_in_code_follows_the_target_tag_set_after_it_was_added()
+    {
+        using var s = new TestScene("""[{ "name": "Target", "tag": "player", "position": [0, 0.5, 0] }]""");
+        var prop = new SceneObject("Late prop");
+        prop.Transform.Position = new Vector3(5, 0.5f, 0);
+        prop.AddComponent<BoxCollider>();
+        var nb = prop.AddComponent<NearbyBody>();
+        nb.TargetTag = "player";
+        s.Host.RunFrame();
+        Assert.True(nb.HasBody);
+    }
+
+    [Fact]
     public void Without_a_target_no_prop_gets_a_body_and_a_destroyed_prop_leaves_the_switch()
     {
         using var s = new TestScene("[" + Props(5) + "]");
