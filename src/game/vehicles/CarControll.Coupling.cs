@@ -78,13 +78,13 @@ public partial class CarControll
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Forward("TriggerEnterCar", other) || !other.IsTrigger) return;
+        if (Forward("TriggerEnterCar", other) || !other.IsTrigger || !OnTrailer(other)) return;
         if (HitchDistance(other) > LeaveDistance) ResetCollider();
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (Forward("TriggerStayCar", other) || !other.IsTrigger) return;
+        if (Forward("TriggerStayCar", other) || !other.IsTrigger || !OnTrailer(other)) return;
         if (HitchDistance(other) < ReachDistance)
         {
             bVontatoCollide = true;
@@ -94,9 +94,15 @@ public partial class CarControll
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (Forward("TriggerExitCar", other) || !other.IsTrigger) return;
+        if (Forward("TriggerExitCar", other) || !other.IsTrigger || !OnTrailer(other)) return;
         bVontatoCollide = false;
     }
+
+    /// <summary>
+    /// Only a trailer's own triggers are coupling points: the farm's pickups are triggers too, and a coin under the
+    /// hitch must neither stand in for the drawbar's eye nor make the sensor forget it.
+    /// </summary>
+    private static bool OnTrailer(Collider other) => other.SceneObject.GetComponentInParent<UtProperties>() is not null;
 
     /// <summary>The target checker's floor and walls are the level run's business: pass their contacts on.</summary>
     private bool Forward(string message, Collider other)
