@@ -52,7 +52,10 @@ internal static class PropTemplates
         ["FallenPine"] = Template("FallenPine", PropsLayer, Fallen(0.3f, 3.8f, 1.7f), PineParts(camera: false)),
         ["Bush"] = Template("Bush", SmallPropsLayer, new JsonArray(),
             Part("Leaves", "sphere", new(0, 0.6f, 0), new(1.8f, 1.2f, 1.8f), LeafDark)),
-        ["Fence"] = Template("Fence", SmallPropsLayer, new JsonArray(BoxCollider(new(0, 0.6f, 0), new(4f, 1.2f, 0.2f))),
+        // A fence rattles when a vehicle runs into it: one of three knocks, not over one another.
+        ["Fence"] = Template("Fence", SmallPropsLayer, new JsonArray(BoxCollider(new(0, 0.6f, 0), new(4f, 1.2f, 0.2f)),
+                Comp("AudioSource", new JsonObject { ["Volume"] = 0.7f, ["SpatialBlend"] = 1f, ["MinDistance"] = 4f, ["MaxDistance"] = 60f }),
+                Comp("Sfx_hitfence", new JsonObject { ["hangok"] = new JsonArray(Enumerable.Range(1, FenceSound.Variants).Select(i => (JsonNode)$"sounds/fence_rattle{i}").ToArray()) })),
             Part("PostL", "box", new(-1.95f, 0.6f, 0), new(0.14f, 1.2f, 0.14f), Wood),
             Part("PostR", "box", new(1.95f, 0.6f, 0), new(0.14f, 1.2f, 0.14f), Wood),
             Part("RailLow", "box", new(0, 0.5f, 0), new(4f, 0.1f, 0.06f), Wood),

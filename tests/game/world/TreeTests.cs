@@ -68,3 +68,27 @@ public class TreeTests
         Assert.Empty(SceneObject.FindAllOfType<Torol_tavolit>());
     }
 }
+
+public class FenceTests
+{
+    [Fact]
+    public void A_fence_rattles_when_the_tractor_runs_into_it_and_once_only_without_tobbszor()
+    {
+        using var run = new PracticeRun();
+        var car = run.Car.Transform.Position;
+        var fence = SceneObject.FindAllOfType<Sfx_hitfence>().OrderBy(f => Vector3.DistanceSquared(f.Transform.Position, car)).First();
+        fence.tobbszor = false;
+        var t = fence.Transform;
+        var facing = -Vector3.Normalize(new Vector3(t.Forward.X, 0, t.Forward.Z));
+        var from = t.Position - facing * 6f;
+        run.Teleport(new Vector3(from.X, t.Position.Y + 1.2f, from.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z)));
+        run.Host.RunSeconds(0.5f);
+        run.Host.SetAxis("Vertical", 0.7f);
+        run.Host.RunUntil(() => fence.Rattles > 0, 240, "the tractor to hit the fence");
+        Assert.True(fence.GetComponent<AudioSource>()!.IsPlaying);
+        run.Host.RunSeconds(2f);
+        run.Host.SetAxis("Vertical", null);
+        Assert.Equal(1, fence.Rattles);
+        Assert.False(fence.Enabled);
+    }
+}
