@@ -59,11 +59,22 @@ internal static class PracticeBenchmarks
         host.Engine.Input.SetAxis("Horizontal", null);
         Time.TimeScale = 0f;
         var gameAssembly = typeof(GameMain).Assembly;
+        var stopped = new List<Component>();
         foreach (var c in SceneObject.FindAllOfType<Component>())
-            if (c.GetType().Assembly == gameAssembly) c.Enabled = false;
+            if (c.GetType().Assembly == gameAssembly && c.Enabled) { c.Enabled = false; stopped.Add(c); }
         var drawing = Sample(host, () => { });
         var drawStats = RenderSystem.Of(host.Engine).LastFrame;
         if (Environment.GetEnvironmentVariable("GLENHAUL_PRACTICE_PROBE") == "1") Probe(host);
+        // The farm's look, priced on the frozen view: the ground shadows and the sky, each left out in turn.
+        var shadows = BlobShadows.Of(host.Engine);
+        int shadowCount = shadows.LastDrawn;
+        shadows.Visible = false;
+        var noShadows = Sample(host, () => { });
+        shadows.Visible = true;
+        var camera = Camera.Main!;
+        camera.SkyGradient = false;
+        var noSky = Sample(host, () => { });
+        camera.SkyGradient = true;
         RenderSystem.Of(host.Engine).DrawWorld = false;
         var empty = Sample(host, () => { });
 
@@ -73,10 +84,18 @@ internal static class PracticeBenchmarks
         Print("whole frame (logic, physics, drawing)", whole);
         Print("drawing the same geometry alone", drawing);
         Print("empty frame", empty);
+        Print($"drawing without the {shadowCount} ground shadows", noShadows);
+        Print("drawing without the sky gradient", noSky);
         Console.WriteLine($"  whole / drawing alone (median): {whole.Median / drawing.Median:0.00}x; logic and physics {(whole.Median - drawing.Median) / whole.Median * 100:0}% of the frame");
         Console.WriteLine($"  goal: median < 12 ms, p95 < 16.7 ms -> {(whole.Median < 12 && whole.P95 < 16.7 ? "met" : "NOT met")}; logic under a third of the frame -> {((whole.Median - drawing.Median) / whole.Median < 1 / 3.0 ? "met" : "NOT met")}");
-        if (shots is not null) Console.WriteLine($"  screenshots in {shots}");
         Time.TimeScale = 1f;
+        RenderSystem.Of(host.Engine).DrawWorld = true;
+        if (shots is not null)
+        {
+            foreach (var c in stopped) if (c) c.Enabled = true;
+            LivingFarmShots.Take(host, shots);
+            Console.WriteLine($"  screenshots in {shots}");
+        }
     }
 
     /// <summary>Where the drawing goes: the frozen view with one layer group left out at a time.</summary>

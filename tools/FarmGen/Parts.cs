@@ -45,6 +45,15 @@ internal static class Parts
     public static JsonObject Body(float mass, Vector3 centreOfMass) =>
         Comp("Rigidbody", new JsonObject { ["Mass"] = Round(mass), ["CenterOfMass"] = Vec(centreOfMass) });
 
+    /// <summary>A soft shadow patch on the terrain under the object (<c>BlobShadow</c>), looked for once or, when moving, every frame.</summary>
+    public static JsonObject Shadow(float width, float length, Vector3 offset = default, bool moving = false)
+    {
+        var f = new JsonObject { ["Size"] = Vec(width, length), ["GroundLayers"] = LayerNames.Game.Mask("Terrain") };
+        if (offset != Vector3.Zero) f["Offset"] = Vec(offset);
+        if (moving) f["Moving"] = true;
+        return Comp("BlobShadow", f);
+    }
+
     /// <summary>A template whose parts share its layer, so the camera's per-layer draw distance reaches the drawn parts.</summary>
     public static JsonObject Template(string name, string layer, JsonArray components, params JsonObject[] parts)
     {

@@ -20,11 +20,17 @@ PngFile.WriteRgba(Path.Combine(content, TargetTextures.InactivePath + ".png"), T
 foreach (var (name, template) in PropTemplates.All())
     JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
 
+foreach (var (path, template) in PickupTemplates.All())
+    JsonFile.Write(Path.Combine(content, path + ".json"), template);
+
 foreach (var (name, template) in TrailerTemplates.Templates().Concat(CargoTemplates.Templates()))
     JsonFile.Write(Path.Combine(content, "prefabs", name + ".json"), template);
 
 WavFile.WriteMono16(Path.Combine(content, "sounds", "hitch_clunk.wav"), HitchSound.Samples(), HitchSound.Rate);
 WavFile.WriteMono16(Path.Combine(content, "sounds", "target_ok.wav"), ArrivalSound.Samples(), ArrivalSound.Rate);
+WavFile.WriteMono16(Path.Combine(content, PickupTemplates.CoinSound + ".wav"), CoinSound.Samples(), CoinSound.Rate);
+for (int i = 1; i <= FenceSound.Variants; i++)
+    WavFile.WriteMono16(Path.Combine(content, "sounds", $"fence_rattle{i}.wav"), FenceSound.Samples(i - 1), FenceSound.Rate);
 
 var drawn = new DrawnGround(ground);
 var levelObjects = new LevelObjects(drawn);

@@ -28,6 +28,9 @@ internal static class PropTemplates
         foreach (var template in all.Values)
         {
             var components = template["components"]!.AsArray();
+            // A tree's breaking behaviour is its damage class already; a felled tree is a moving thing.
+            if (components.Any(c => c!["type"]!.GetValue<string>() == "Fa")) continue;
+            if (components.Any(c => c!["type"]!.GetValue<string>() == "Torol_tavolit")) { components.Add(Classified(CollisionType.Dynamic)); continue; }
             if (components.Any(c => c!["type"]!.GetValue<string>().EndsWith("Collider", StringComparison.Ordinal)))
                 components.Add(Classified(CollisionType.Static));
         }
@@ -40,17 +43,19 @@ internal static class PropTemplates
 
     private static Dictionary<string, JsonObject> Props() => new()
     {
-        ["OakTree"] = Template("OakTree", PropsLayer, new JsonArray(CylinderCollider(new(0, 1.5f, 0), 0.35f, 3f)),
-            Part("Trunk", "cylinder", new(0, 1.5f, 0), new(0.6f, 3f, 0.6f), Bark),
-            CameraSolid(Part("Crown", "sphere", new(0, 4.6f, 0), new(4.4f, 3.8f, 4.4f), Leaf)),
-            CameraSolid(Part("Crown2", "sphere", new(0.9f, 5.4f, 0.4f), new(2.6f, 2.4f, 2.6f), LeafDark))),
-        ["PineTree"] = Template("PineTree", PropsLayer, new JsonArray(CylinderCollider(new(0, 1.5f, 0), 0.3f, 3f)),
-            Part("Trunk", "cylinder", new(0, 1f, 0), new(0.45f, 2f, 0.45f), Bark),
-            CameraSolid(Part("Lower", "cone", new(0, 3.2f, 0), new(3.6f, 3.6f, 3.6f), Pine)),
-            CameraSolid(Part("Upper", "cone", new(0, 5.4f, 0), new(2.4f, 2.8f, 2.4f), Pine))),
+        ["OakTree"] = Template("OakTree", PropsLayer, new JsonArray(CylinderCollider(new(0, 1.5f, 0), 0.35f, 3f), Shadow(5.5f, 5.5f), Breaks("FallenOak")),
+            OakParts(camera: true)),
+        ["PineTree"] = Template("PineTree", PropsLayer, new JsonArray(CylinderCollider(new(0, 1.5f, 0), 0.3f, 3f), Shadow(4f, 4f), Breaks("FallenPine")),
+            PineParts(camera: true)),
+        // What a felled tree leaves: the same tree as a loose body that topples, gone once the tractor is 30 m away.
+        ["FallenOak"] = Template("FallenOak", PropsLayer, Fallen(0.35f, 4.6f, 2.1f), OakParts(camera: false)),
+        ["FallenPine"] = Template("FallenPine", PropsLayer, Fallen(0.3f, 3.8f, 1.7f), PineParts(camera: false)),
         ["Bush"] = Template("Bush", SmallPropsLayer, new JsonArray(),
             Part("Leaves", "sphere", new(0, 0.6f, 0), new(1.8f, 1.2f, 1.8f), LeafDark)),
-        ["Fence"] = Template("Fence", SmallPropsLayer, new JsonArray(BoxCollider(new(0, 0.6f, 0), new(4f, 1.2f, 0.2f))),
+        // A fence rattles when a vehicle runs into it: one of three knocks, not over one another.
+        ["Fence"] = Template("Fence", SmallPropsLayer, new JsonArray(BoxCollider(new(0, 0.6f, 0), new(4f, 1.2f, 0.2f)),
+                Comp("AudioSource", new JsonObject { ["Volume"] = 0.7f, ["SpatialBlend"] = 1f, ["MinDistance"] = 4f, ["MaxDistance"] = 60f }),
+                Comp("Sfx_hitfence", new JsonObject { ["hangok"] = new JsonArray(Enumerable.Range(1, FenceSound.Variants).Select(i => (JsonNode)$"sounds/fence_rattle{i}").ToArray()) })),
             Part("PostL", "box", new(-1.95f, 0.6f, 0), new(0.14f, 1.2f, 0.14f), Wood),
             Part("PostR", "box", new(1.95f, 0.6f, 0), new(0.14f, 1.2f, 0.14f), Wood),
             Part("RailLow", "box", new(0, 0.5f, 0), new(4f, 0.1f, 0.06f), Wood),
@@ -72,6 +77,40 @@ internal static class PropTemplates
             Part("Pole", "box", new(0, 1.2f, 0), new(0.12f, 2.4f, 0.12f), Wood),
             Part("Board", "box", new(0, 2.1f, 0.08f), new(1.4f, 0.5f, 0.05f), "#E8D9A8")),
     };
+
+    private static JsonObject[] OakParts(bool camera) => new[]
+    {
+        Part("Trunk", "cylinder", new(0, 1.5f, 0), new(0.6f, 3f, 0.6f), Bark),
+        Solid(Part("Crown", "sphere", new(0, 4.6f, 0), new(4.4f, 3.8f, 4.4f), Leaf), camera),
+        Solid(Part("Crown2", "sphere", new(0.9f, 5.4f, 0.4f), new(2.6f, 2.4f, 2.6f), LeafDark), camera),
+    };
+
+    private static JsonObject[] PineParts(bool camera) => new[]
+    {
+        Part("Trunk", "cylinder", new(0, 1f, 0), new(0.45f, 2f, 0.45f), Bark),
+        Solid(Part("Lower", "cone", new(0, 3.2f, 0), new(3.6f, 3.6f, 3.6f), Pine), camera),
+        Solid(Part("Upper", "cone", new(0, 5.4f, 0), new(2.4f, 2.8f, 2.4f), Pine), camera),
+    };
+
+    private static JsonObject Solid(JsonObject part, bool camera) => camera ? CameraSolid(part) : part;
+
+    /// <summary>
+    /// A standing tree falls when a tractor runs into it, pays the tractor 20 coins and stands again 10 s later
+    /// (<c>Fa</c>, which is also its damage class).
+    /// </summary>
+    private static JsonObject Breaks(string fallen) => Comp("Fa", new JsonObject
+    {
+        ["collisionType"] = CollisionType.Static.ToString(), ["mit"] = "prefabs/farm/" + fallen, ["eltolas"] = Vec(new Vector3(0, 0.05f, 0)),
+        ["Respawn"] = true, ["respawnTime"] = 10f, ["addcoin"] = true, ["coinNum"] = 20,
+    });
+
+    /// <summary>A felled tree's body: trunk and crown colliders, top-heavy so it keeps falling once pushed.</summary>
+    private static JsonArray Fallen(float trunkRadius, float crownHeight, float crownRadius) => new(
+        CylinderCollider(new(0, 1.5f, 0), trunkRadius, 3f),
+        Comp("SphereCollider", new JsonObject { ["Center"] = Vec(new Vector3(0, crownHeight, 0)), ["Radius"] = crownRadius }),
+        Body(350f, new Vector3(0, crownHeight * 0.8f, 0)),
+        Comp("Torol_tavolit", new JsonObject { ["tavol"] = 30f }),
+        Shadow(3f, 3f, moving: true));
 
     /// <summary>A walled building with a pitched roof and a door on its +Z face.</summary>
     private static JsonObject Building(string name, Vector3 size, string walls, string roof, string door)

@@ -62,6 +62,9 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             Fences(),
             Trees(),
             ParkedTrailers(),
+            PickupPlacement.Coins(ground.At),
+            PickupPlacement.Powerups(ground.At),
+            PickupPlacement.Spawner(ground.At),
             levelObjects.Checker(),
             levelObjects.PathArrow(),
             StartPoints(),
@@ -268,7 +271,8 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             new JsonObject
             {
                 ["type"] = "Camera",
-                ["fields"] = new JsonObject { ["FieldOfView"] = 60, ["FarClipPlane"] = FogEnd + 20 },
+                // The sky: deep blue overhead fading to the fog's colour at the horizon.
+                ["fields"] = new JsonObject { ["FieldOfView"] = 60, ["FarClipPlane"] = FogEnd + 20, ["SkyGradient"] = true, ["SkyTopColor"] = "#4F86C6" },
             },
             new JsonObject { ["type"] = "cameraLayerDistance", ["fields"] = new JsonObject { ["layerDistance"] = LayerDistances() } },
             new JsonObject { ["type"] = "AudioListener" },

@@ -110,6 +110,7 @@ internal static class TrailerTemplates
         colliders.Add(Comp("UtColliderMessage"));
         // A trailer is a moving thing to the damage rule, free or coupled.
         colliders.Add(PropTemplates.Classified(CollisionType.Dynamic));
+        colliders.Add(Shadow(BedWidth + 1.4f, spec.Length + 2f, moving: true));
 
         var children = new List<JsonNode>
         {

@@ -12,6 +12,8 @@ if (content is null) return 2;
 
 foreach (var (name, template) in Windows.All())
     JsonFile.Write(Path.Combine(content, "prefabs", "gui", name + ".json"), template);
+foreach (var (name, template) in PowerupDisplays.All())
+    JsonFile.Write(Path.Combine(content, "prefabs", "gui", name + ".json"), template);
 foreach (var (name, template) in MilestoneWindows.All())
     JsonFile.Write(Path.Combine(content, "prefabs", name + ".json"), template);
 foreach (var (name, scene) in GuiScenes.All())

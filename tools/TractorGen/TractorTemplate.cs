@@ -61,6 +61,12 @@ internal static class TractorTemplate
                 ["BackLeftWheel"] = n + "/WheelRL", ["BackRightWheel"] = n + "/WheelRR",
                 ["body"] = n, ["audioSource"] = n, ["data"] = "VehicleData/" + m.Data,
                 ["centerOfMass"] = n + "/CenterOfMass", ["charJoinPos"] = V(0, HitchHeight, rz - HitchBehindRearAxle),
+            }),
+            // A soft patch on the ground under the whole tractor, so it stands on the farm instead of floating over it.
+            Comp("BlobShadow", new JsonObject
+            {
+                ["Size"] = new JsonArray(Round3(2 * rx + 2.4), Round3(fz - rz + 3.6)), ["Offset"] = V(0, 0, Round3((fz + rz) / 2)),
+                ["Moving"] = true, ["GroundLayers"] = Glenhaul.Tools.ContentGen.LayerNames.Game.Mask("Terrain"),
             })), children: kids);
         root["comment"] = m.Comment;
         return root;

@@ -117,7 +117,11 @@ public partial class GameMain
             bJoined = false;
         }
 
-        if (GameMode == ModePractice) SetInitialStateTheUt();
+        if (GameMode == ModePractice)
+        {
+            SetInitialStateTheUt();
+            StartRandomPowerups();
+        }
         SetDefaultCargoJoinerButtonAlpha();
         bCargoJoined = false;
     }
@@ -143,15 +147,13 @@ public partial class GameMain
     }
 
     /// <summary>
-    /// A practice run drops a power-up crate from the sky now and then. The drop is not built yet; the first practice
-    /// start of the run says so once in the log.
+    /// A practice run drops a power-up crate from the sky now and then: the spawner "randompowerups" starts with every
+    /// practice run (the farm always has a player vehicle, so waiting for a run without one would never start it).
     /// </summary>
     private void StartRandomPowerups()
     {
-        if (toldNoPowerupDrop) return;
-        toldNoPowerupDrop = true;
-        Log.Warning("The practice power-up drop is not built yet: no crates fall in this practice run.");
+        var spawner = SceneObject.Find(Droprandompowerups.ObjectName);
+        var dropper = spawner ? spawner!.GetComponent<Droprandompowerups>() : null;
+        if (dropper is not null) dropper.isStart = true;
     }
-
-    private bool toldNoPowerupDrop;
 }

@@ -102,8 +102,16 @@ public partial class GuiMain
         if (image is not null) image.TargetWidget.Alpha = FuelAlpha;
     }
 
-    /// <summary>The fuel power-up: exactly <see cref="PowerupFuel"/> units in the tank, whatever its capacity.</summary>
-    public void instantRefuell() => SetFuel(PowerupFuel);
+    /// <summary>
+    /// The fuel power-up: at least <see cref="PowerupFuel"/> units in the tank, whatever its capacity. A tank that
+    /// already holds more keeps what it has: a refuel never takes fuel away.
+    /// </summary>
+    public void instantRefuell()
+    {
+        var car = CarControll.Instance;
+        float now = car && car!.savedData is { } saved ? saved.Fuel : 0f;
+        SetFuel(MathF.Max(now, PowerupFuel));
+    }
 
     private GameMain? Game => gMain ? gMain : GameMain.Find();
 

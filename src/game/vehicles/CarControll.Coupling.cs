@@ -78,13 +78,13 @@ public partial class CarControll
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Forward("TriggerEnterCar", other) || !other.IsTrigger) return;
+        if (Forward("TriggerEnterCar", other) || !other.IsTrigger || IsPickup(other)) return;
         if (HitchDistance(other) > LeaveDistance) ResetCollider();
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (Forward("TriggerStayCar", other) || !other.IsTrigger) return;
+        if (Forward("TriggerStayCar", other) || !other.IsTrigger || IsPickup(other)) return;
         if (HitchDistance(other) < ReachDistance)
         {
             bVontatoCollide = true;
@@ -94,9 +94,16 @@ public partial class CarControll
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (Forward("TriggerExitCar", other) || !other.IsTrigger) return;
+        if (Forward("TriggerExitCar", other) || !other.IsTrigger || IsPickup(other)) return;
         bVontatoCollide = false;
     }
+
+    /// <summary>
+    /// The farm's pickups are triggers too: a coin or power-up under the hitch must neither stand in for the drawbar's
+    /// eye nor make the sensor forget it.
+    /// </summary>
+    private static bool IsPickup(Collider other) =>
+        other.SceneObject.GetComponentInParent<CoinScript>() is not null || other.SceneObject.GetComponentInParent<Powerup>() is not null;
 
     /// <summary>The target checker's floor and walls are the level run's business: pass their contacts on.</summary>
     private bool Forward(string message, Collider other)

@@ -27,6 +27,26 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.62f, 0.76f, 0.88f);
 
+    /// <summary>
+    /// With a colour clear, paint a sky behind the world instead of a flat fill: <see cref="SkyTopColor"/> overhead
+    /// fading to <see cref="BackgroundColor"/> (the fog's colour, so far hills melt into it) at the horizon.
+    /// </summary>
+    public bool SkyGradient { get; set; }
+
+    public Color SkyTopColor { get; set; } = new(0.3f, 0.52f, 0.82f);
+
+    /// <summary>Where the horizon crosses the picture, 0 (top) to 1 (bottom), for the camera's pitch; outside 0..1 when looking far up or down.</summary>
+    public float HorizonScreenY
+    {
+        get
+        {
+            var f = Transform.Forward;
+            float pitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+            float half = FieldOfView * MathF.PI / 360f;
+            return 0.5f + MathF.Tan(pitch) / (2f * MathF.Tan(half));
+        }
+    }
+
     /// <summary>Draw distance per layer; 0 uses the far plane. Always 32 entries.</summary>
     public float[] LayerCullDistances
     {

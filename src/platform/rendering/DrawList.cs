@@ -24,6 +24,9 @@ internal sealed class DrawList
     private Vector3 eye;
     private float[] cullSquared = new float[Layers.Count];
 
+    /// <summary>The camera being drawn, for renderers that face it.</summary>
+    public Camera Camera => camera;
+
     public int Considered { get; private set; }
     public int Drawn { get; private set; }
 

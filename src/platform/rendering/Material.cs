@@ -21,6 +21,9 @@ public sealed class Material
 
     public Vector2 DetailTextureScale { get; set; } = Vector2.One;
 
+    /// <summary>Offset of the second texture, for surfaces that scroll two layers at their own speeds (water).</summary>
+    public Vector2 DetailTextureOffset { get; set; }
+
     public Shader Shader { get; set; } = Shader.Lit;
 
     public Material() { }
@@ -33,7 +36,7 @@ public sealed class Material
 
     public Material Clone() => (Material)MemberwiseClone();
 
-    /// <summary>Texture by the usual property names: "_MainTex" and "_Detail".</summary>
+    /// <summary>Texture by the usual property names: "_MainTex" (also "_Texture1") and "_Detail" (also "_Texture2").</summary>
     public void SetTexture(string property, Texture? texture)
     {
         if (IsDetail(property)) DetailTexture = texture;
@@ -50,13 +53,17 @@ public sealed class Material
 
     public void SetTextureOffset(string property, Vector2 offset)
     {
-        if (!IsDetail(property)) MainTextureOffset = offset;
+        if (IsDetail(property)) DetailTextureOffset = offset;
+        else MainTextureOffset = offset;
     }
 
-    private static bool IsDetail(string property) => property.Equals("_Detail", StringComparison.OrdinalIgnoreCase);
+    public Vector2 GetTextureOffset(string property) => IsDetail(property) ? DetailTextureOffset : MainTextureOffset;
+
+    private static bool IsDetail(string property) =>
+        property.Equals("_Detail", StringComparison.OrdinalIgnoreCase) || property.Equals("_Texture2", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>What decides whether two materials can share a draw call.</summary>
-    internal MaterialKey Key => new(Shader, MainTexture, DetailTexture, Color, MainTextureOffset, MainTextureScale, DetailTextureScale);
+    internal MaterialKey Key => new(Shader, MainTexture, DetailTexture, Color, MainTextureOffset, MainTextureScale, DetailTextureScale, DetailTextureOffset);
 }
 
-internal readonly record struct MaterialKey(Shader Shader, Texture? Main, Texture? Detail, Color Color, Vector2 Offset, Vector2 Scale, Vector2 DetailScale);
+internal readonly record struct MaterialKey(Shader Shader, Texture? Main, Texture? Detail, Color Color, Vector2 Offset, Vector2 Scale, Vector2 DetailScale, Vector2 DetailOffset);

@@ -18,7 +18,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         public RlShader Shader;
         public RlMaterial Material;
-        public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, FogOn, Mode, TexOffset, TexScale, DetailScale;
+        public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, FogOn, Mode, TexOffset, TexScale, DetailScale, DetailOffset;
     }
 
     private sealed class GpuMesh
@@ -58,7 +58,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         lighting = light;
         eye = camera.Transform.Position;
-        if (camera.ClearMode == ClearMode.Color) Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearMode == ClearMode.Color)
+        {
+            Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+            if (camera.SkyGradient) DrawSky(camera);
+        }
         // BeginMode3D saves the 2D projection and turns on depth; our own matrices then replace its camera.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -93,6 +97,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     public void EndCamera() => Raylib.EndMode3D();
+
+    /// <summary>The sky: one gradient quad from the top of the picture down to the horizon; below it the clear colour shows.</summary>
+    private static void DrawSky(Camera camera)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        float horizon = camera.HorizonScreenY;
+        if (horizon <= 0f) return;
+        // The gradient spans from a little above the picture when looking down, so the top is never the zenith colour at the horizon.
+        int bottom = (int)MathF.Min(horizon * h, h);
+        int top = (int)MathF.Min(0f, horizon * h - h * 0.9f);
+        Raylib.DrawRectangleGradientV(0, top, w, bottom - top, ToRl(camera.SkyTopColor), ToRl(camera.BackgroundColor));
+    }
 
     public void EndFrame() { }
 
@@ -162,6 +178,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             TexOffset = Raylib.GetShaderLocation(shader, "texOffset"),
             TexScale = Raylib.GetShaderLocation(shader, "texScale"),
             DetailScale = Raylib.GetShaderLocation(shader, "detailScale"),
+            DetailOffset = Raylib.GetShaderLocation(shader, "detailOffset"),
         };
     }
 
@@ -191,6 +208,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.SetShaderValue(s, p.TexOffset, m.MainTextureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, p.TexScale, m.MainTextureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, p.DetailScale, m.DetailTextureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, p.DetailOffset, m.DetailTextureOffset, ShaderUniformDataType.Vec2);
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = RaylibTextures.Get(m.MainTexture, log) ?? white;
         p.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = RaylibTextures.Get(m.DetailTexture, log) ?? white;

@@ -56,6 +56,7 @@ internal static class RaylibShaders
         uniform vec2 texOffset;
         uniform vec2 texScale;
         uniform vec2 detailScale;
+        uniform vec2 detailOffset;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -66,7 +67,7 @@ internal static class RaylibShaders
         void main()
         {
             vec4 base = texture(texture0, fragUv * texScale + texOffset) * colDiffuse * fragColor;
-            if (mode == 1) base.rgb *= texture(texture1, fragUv * detailScale).rgb * 2.0;
+            if (mode == 1) base.rgb *= texture(texture1, fragUv * detailScale + detailOffset).rgb * 2.0;
             vec3 light = vec3(1.0);
             if (mode <= 1) light = ambient + lightColor * max(dot(normalize(fragNormal), -lightDir), 0.0);
             else if (mode == 2) light = fragVertexLight;

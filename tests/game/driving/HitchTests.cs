@@ -47,6 +47,24 @@ public class HitchTests
     }
 
     [Fact]
+    public void A_coin_or_power_up_under_the_hitch_is_no_coupling_point_and_leaves_the_sensed_one_alone()
+    {
+        using var rig = new DriveRig();
+        rig.Settle();
+        var point = PointBehindHitch(rig, 1.1f);
+        rig.Host.RunFrames(3);
+        var sensed = point.GetComponent<SphereCollider>();
+        Assert.Same(sensed, rig.Car.GetCollider());
+        var coin = PointBehindHitch(rig, 0.2f, "Coin (test)");
+        coin.AddComponent<CoinScript>();
+        var powerup = PointBehindHitch(rig, 0.3f, "Powerup (test)");
+        powerup.AddComponent<Powerup>();
+        rig.Host.RunFrames(3);
+        Assert.True(rig.Car.bVontatoCollide);
+        Assert.Same(sensed, rig.Car.GetCollider());
+    }
+
+    [Fact]
     public void Leaving_the_point_clears_the_flag_and_the_next_poll_forgets_it()
     {
         using var rig = new DriveRig();

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul.Tests.World;
+
+public class LivingPracticeSoakTests
+{
+    /// <summary>
+    /// Ten minutes of practice on the living farm: the tractor drives the roads round the farm centre through coins,
+    /// the crate drop comes every two minutes and lands as power-ups, and it rams a tree now and then. Nothing throws
+    /// and nothing logs an error.
+    /// </summary>
+    [Fact]
+    public void Ten_minutes_of_practice_with_coins_drops_and_trees_log_no_error()
+    {
+        using var run = new PracticeRun();
+        var driver = new SteeringDriver(run.Host);
+        var dropper = SceneObject.Find(Droprandompowerups.ObjectName)!.GetComponent<Droprandompowerups>()!;
+        int coinsAtStart = run.Game.CoinNum;
+        Vector3[] loop = { new(0, 0, -18), new(22, 0, 8), new(-18, 0, 22), new(-28, 0, -8), new(-12, 0, -12), new(10, 0, -14) };
+        double end = Time.SinceStart + 600;
+        int leg = 0, felled = 0;
+        while (Time.SinceStart < end)
+        {
+            try { driver.DriveTo(loop[leg++ % loop.Length], arriveRadius: 4f, maxKmh: 14f, timeoutSeconds: 40f); }
+            catch (TimeoutException)
+            {
+                // Stuck on something (a felled tree, a dropped crate): start the round again from the yard.
+                run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+                run.Host.RunSeconds(1f);
+            }
+            if (leg % 7 == 0)
+            {
+                // A tree in the way: the tractor stands before it and drives on into it.
+                var car = run.Car.Transform.Position;
+                var tree = SceneObject.FindAllOfType<Fa>().Where(f => !f.IsDown).OrderBy(f => Vector3.DistanceSquared(f.Transform.Position, car)).First();
+                var p = tree.Transform.Position;
+                run.Teleport(new Vector3(p.X, p.Y + 1.2f, p.Z - 6f), Quaternion.Identity);
+                run.Host.SetAxis("Vertical", 1f);
+                run.Host.RunSeconds(2.5f);
+                run.Host.SetAxis("Vertical", null);
+                if (tree.IsDown) felled++;
+                run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.Identity);
+                run.Host.RunSeconds(1f);
+            }
+        }
+        Assert.True(dropper.Dropped >= 4, $"{dropper.Dropped} crates dropped in ten minutes");
+        Assert.True(felled >= 1, "no tree was felled");
+        Assert.True(run.Game.CoinNum > coinsAtStart, "no coin or tree paid");
+        var bad = run.Host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.True(bad.Count == 0, "errors logged:\n" + string.Join("\n", bad.Take(10)));
+    }
+}
