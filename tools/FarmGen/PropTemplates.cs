@@ -20,6 +20,7 @@ internal static class PropTemplates
 
     private const string Bark = "#6B4A2B", Leaf = "#3F7F3A", LeafDark = "#2F6A35", Pine = "#2E5E3B";
     private const string BarnRed = "#A8332B", Roof = "#4A4A52", White = "#EDE8DC", Wood = "#8A6642", Stone = "#9A968C", Metal = "#B8BEC4";
+    private const string CrateWood = "#B8884E";
 
     /// <summary>Every prop, and each that has a collider classed <see cref="CollisionType.Static"/>: a tractor hitting it hard loses health.</summary>
     public static Dictionary<string, JsonObject> All()
@@ -30,6 +31,8 @@ internal static class PropTemplates
             var components = template["components"]!.AsArray();
             // A tree's breaking behaviour is its damage class already; a felled tree is a moving thing.
             if (components.Any(c => c!["type"]!.GetValue<string>() == "Fa")) continue;
+            // A crate gives way rather than stopping the tractor dead.
+            if (components.Any(c => c!["type"]!.GetValue<string>() == "Crate")) { components.Add(Classified(CollisionType.Dynamic)); continue; }
             if (components.Any(c => c!["type"]!.GetValue<string>() == "Torol_tavolit")) { components.Add(Classified(CollisionType.Dynamic)); continue; }
             if (components.Any(c => c!["type"]!.GetValue<string>().EndsWith("Collider", StringComparison.Ordinal)))
                 components.Add(Classified(CollisionType.Static));
@@ -50,6 +53,19 @@ internal static class PropTemplates
         // What a felled tree leaves: the same tree as a loose body that topples, gone once the tractor is 30 m away.
         ["FallenOak"] = Template("FallenOak", PropsLayer, Fallen(0.35f, 4.6f, 2.1f), OakParts(camera: false)),
         ["FallenPine"] = Template("FallenPine", PropsLayer, Fallen(0.3f, 3.8f, 1.7f), PineParts(camera: false)),
+        // A crate breaks when a vehicle runs into it and leaves a heap of loose planks, gone once the tractor is 30 m away.
+        ["Crate"] = Template("Crate", SmallPropsLayer, new JsonArray(BoxCollider(new(0, 0.45f, 0), new(0.9f, 0.9f, 0.9f)), Shadow(1.2f, 1.2f),
+                Comp("Crate", new JsonObject { ["dobozdarabok"] = "prefabs/farm/BrokenCrate" })),
+            Part("Box", "box", new(0, 0.45f, 0), new(0.9f, 0.9f, 0.9f), CrateWood),
+            Part("BandX", "box", new(0, 0.45f, 0), new(0.94f, 0.12f, 0.94f), Wood),
+            Part("BandY", "box", new(0, 0.45f, 0), new(0.12f, 0.94f, 0.94f), Wood)),
+        ["BrokenCrate"] = Template("BrokenCrate", SmallPropsLayer, new JsonArray(
+                BoxCollider(new(0, 0.1f, 0), new(1f, 0.2f, 1f)), BoxCollider(new(0.3f, 0.35f, 0), new(0.12f, 0.5f, 0.9f)),
+                Body(25f, new Vector3(0, 0.1f, 0)), Comp("Torol_tavolit", new JsonObject { ["tavol"] = 30f }), Shadow(1.3f, 1.3f, moving: true)),
+            Part("PlankA", "box", new(0, 0.05f, 0), new(1f, 0.08f, 0.3f), CrateWood, new(0, 20, 0)),
+            Part("PlankB", "box", new(-0.1f, 0.13f, 0.2f), new(0.9f, 0.08f, 0.3f), CrateWood, new(0, -35, 8)),
+            Part("PlankC", "box", new(0.1f, 0.2f, -0.25f), new(0.85f, 0.08f, 0.28f), Wood, new(0, 70, -6)),
+            Part("Side", "box", new(0.3f, 0.35f, 0), new(0.08f, 0.5f, 0.9f), CrateWood, new(0, 0, 18))),
         ["Bush"] = Template("Bush", SmallPropsLayer, new JsonArray(),
             Part("Leaves", "sphere", new(0, 0.6f, 0), new(1.8f, 1.2f, 1.8f), LeafDark)),
         // A fence rattles when a vehicle runs into it: one of three knocks, not over one another.

@@ -136,6 +136,9 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             var bpos = FarmLayout.BuildingPosition(s);
             buildings.Add(Instance("prefabs/farm/" + s.Building, s.Name + "_" + s.Building, Ground(bpos), side));
             buildings.Add(Instance("prefabs/farm/Signpost", s.Name + "_Sign", Ground(SignPosition(s, bpos)), s.Heading));
+            // Fixed turns rather than random draws, so the rest of the farm keeps its layout.
+            foreach (var (c, i) in CratesBeside(s, bpos).Select((c, i) => (c, i)))
+                buildings.Add(Instance("prefabs/farm/Crate", $"{s.Name}_Crate{i}", Ground(c), s.Heading + i * 23f));
             occupied.Add(s.Position);
             occupied.Add(bpos);
         }
@@ -152,6 +155,15 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
     /// The signpost stands at the pad's edge, on whichever side (of the four along and across the stage's heading)
     /// lies farthest from the roads and clear of the building: its pole is solid.
     /// </summary>
+    /// <summary>Three crates in a row just off the pad, on the building's side but clear of its walls and of the roads.</summary>
+    private static IEnumerable<Vector2> CratesBeside(Stage s, Vector2 building)
+    {
+        var toBuilding = Vector2.Normalize(building - s.Position);
+        var edge = s.Position + toBuilding * (FarmLayout.PadRadius + 1.5f);
+        return Enumerable.Range(0, 3).Select(i => edge + Perp(toBuilding) * (9.5f + i * 1.1f))
+            .Where(p => FarmLayout.DistanceToRoad(p) > FarmLayout.RoadHalfWidth + 1.5f);
+    }
+
     private static Vector2 SignPosition(Stage s, Vector2 building)
     {
         var along = Heading(s.Heading);
