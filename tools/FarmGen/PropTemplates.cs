@@ -20,7 +20,7 @@ internal static class PropTemplates
 
     private const string Bark = "#6B4A2B", Leaf = "#3F7F3A", LeafDark = "#2F6A35", Pine = "#2E5E3B";
     private const string BarnRed = "#A8332B", Roof = "#4A4A52", White = "#EDE8DC", Wood = "#8A6642", Stone = "#9A968C", Metal = "#B8BEC4";
-    private const string CrateWood = "#B8884E";
+    private const string CrateWood = "#B8884E", PumpkinOrange = "#E07A1F";
 
     /// <summary>Every prop, and each that has a collider classed <see cref="CollisionType.Static"/>: a tractor hitting it hard loses health.</summary>
     public static Dictionary<string, JsonObject> All()
@@ -31,8 +31,8 @@ internal static class PropTemplates
             var components = template["components"]!.AsArray();
             // A tree's breaking behaviour is its damage class already; a felled tree is a moving thing.
             if (components.Any(c => c!["type"]!.GetValue<string>() == "Fa")) continue;
-            // A crate gives way rather than stopping the tractor dead.
-            if (components.Any(c => c!["type"]!.GetValue<string>() == "Crate")) { components.Add(Classified(CollisionType.Dynamic)); continue; }
+            // A crate or a pumpkin gives way rather than stopping the tractor dead.
+            if (components.Any(c => c!["type"]!.GetValue<string>() is "Crate" or "Tok")) { components.Add(Classified(CollisionType.Dynamic)); continue; }
             if (components.Any(c => c!["type"]!.GetValue<string>() == "Torol_tavolit")) { components.Add(Classified(CollisionType.Dynamic)); continue; }
             if (components.Any(c => c!["type"]!.GetValue<string>().EndsWith("Collider", StringComparison.Ordinal)))
                 components.Add(Classified(CollisionType.Static));
@@ -66,6 +66,23 @@ internal static class PropTemplates
             Part("PlankB", "box", new(-0.1f, 0.13f, 0.2f), new(0.9f, 0.08f, 0.3f), CrateWood, new(0, -35, 8)),
             Part("PlankC", "box", new(0.1f, 0.2f, -0.25f), new(0.85f, 0.08f, 0.28f), Wood, new(0, 70, -6)),
             Part("Side", "box", new(0.3f, 0.35f, 0), new(0.08f, 0.5f, 0.9f), CrateWood, new(0, 0, 18))),
+        // A pumpkin has a body only while the tractor is within 30 m; lying in the field it bursts when a vehicle hits
+        // it, and falling off a trailer it bursts where it lands.
+        ["Pumpkin"] = Template("Pumpkin", SmallPropsLayer, new JsonArray(
+                // A box, not a ball: on the field's slope a round body would roll away as soon as it appears.
+                BoxCollider(new(0, 0.31f, 0), new(0.7f, 0.62f, 0.7f)),
+                Body(15f, new Vector3(0, 0.3f, 0)),
+                Comp("NearbyBody", new JsonObject { ["TargetTag"] = "traktor", ["Distance"] = 30f, ["Mass"] = 15f, ["Drag"] = 0.1f, ["AngularDrag"] = 0.1f }),
+                Comp("Tok", new JsonObject { ["torott"] = "prefabs/farm/BrokenPumpkin" }), Shadow(0.9f, 0.9f, moving: true)),
+            Part("Flesh", "sphere", new(0, 0.33f, 0), new(0.8f, 0.62f, 0.8f), PumpkinOrange),
+            Part("Stalk", "cylinder", new(0, 0.7f, 0), new(0.08f, 0.16f, 0.08f), LeafDark)),
+        ["BrokenPumpkin"] = Template("BrokenPumpkin", SmallPropsLayer, new JsonArray(
+                BoxCollider(new(0, 0.08f, 0), new(0.9f, 0.16f, 0.9f)), Body(8f, new Vector3(0, 0.05f, 0)),
+                Comp("Torol_tavolit", new JsonObject { ["tavol"] = 30f }), Shadow(1f, 1f, moving: true)),
+            Part("ShellA", "sphere", new(-0.18f, 0.1f, 0.05f), new(0.42f, 0.2f, 0.5f), PumpkinOrange, new(0, 30, 12)),
+            Part("ShellB", "sphere", new(0.2f, 0.09f, -0.1f), new(0.38f, 0.18f, 0.44f), PumpkinOrange, new(0, -40, -10)),
+            Part("Pulp", "sphere", new(0, 0.05f, 0.2f), new(0.3f, 0.1f, 0.3f), "#F2C25A"),
+            Part("Stalk", "cylinder", new(0.05f, 0.2f, -0.05f), new(0.08f, 0.16f, 0.08f), LeafDark, new(60, 0, 0))),
         ["Bush"] = Template("Bush", SmallPropsLayer, new JsonArray(),
             Part("Leaves", "sphere", new(0, 0.6f, 0), new(1.8f, 1.2f, 1.8f), LeafDark)),
         // A fence rattles when a vehicle runs into it: one of three knocks, not over one another.

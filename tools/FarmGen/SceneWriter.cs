@@ -61,6 +61,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             Stages(),
             Fences(),
             Trees(),
+            PumpkinPatch(),
             ParkedTrailers(),
             PickupPlacement.Coins(ground.At),
             PickupPlacement.Powerups(ground.At),
@@ -155,6 +156,21 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
     /// The signpost stands at the pad's edge, on whichever side (of the four along and across the stage's heading)
     /// lies farthest from the roads and clear of the building: its pole is solid.
     /// </summary>
+    /// <summary>A patch of pumpkins in rows at the east end of the potato field.</summary>
+    private JsonObject PumpkinPatch()
+    {
+        var field = FarmLayout.Fields.Single(f => f.Name == "PotatoSouth");
+        var corner = field.Centre + new Vector2(field.Size.X / 2 - 16f, -field.Size.Y / 2 + 8f);
+        var pumpkins = new JsonArray();
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < 5; i++)
+            {
+                var p = corner + new Vector2(i * 2.5f, row * 3f);
+                pumpkins.Add(Instance("prefabs/farm/Pumpkin", $"Pumpkin{row}{i}", Ground(p), row * 40f + i * 67f));
+            }
+        return new JsonObject { ["name"] = "PumpkinPatch", ["children"] = pumpkins };
+    }
+
     /// <summary>Three crates in a row just off the pad, on the building's side but clear of its walls and of the roads.</summary>
     private static IEnumerable<Vector2> CratesBeside(Stage s, Vector2 building)
     {
