@@ -31,8 +31,6 @@ internal static class PropTemplates
             var components = template["components"]!.AsArray();
             // A tree's breaking behaviour is its damage class already; a felled tree is a moving thing.
             if (components.Any(c => c!["type"]!.GetValue<string>() == "Fa")) continue;
-            // A crate or a pumpkin gives way rather than stopping the tractor dead.
-            if (components.Any(c => c!["type"]!.GetValue<string>() is "Crate" or "Tok")) { components.Add(Classified(CollisionType.Dynamic)); continue; }
             if (components.Any(c => c!["type"]!.GetValue<string>() == "Torol_tavolit")) { components.Add(Classified(CollisionType.Dynamic)); continue; }
             if (components.Any(c => c!["type"]!.GetValue<string>().EndsWith("Collider", StringComparison.Ordinal)))
                 components.Add(Classified(CollisionType.Static));
