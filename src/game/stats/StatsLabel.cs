@@ -57,6 +57,13 @@ public static class StatsLabel
         return true;
     }
 
+    /// <summary>
+    /// The font size and label box of a statistics label sized to the screen: the font a
+    /// <paramref name="guiFontSize"/>th of the width, the box 2/5 of the width wide and 1/20 high.
+    /// </summary>
+    public static (int FontSize, Vector4 Box) SizedToScreen(int guiFontSize) =>
+        (Screen.Width / Math.Max(1, guiFontSize), new Vector4(0f, 0f, Screen.Width / 2.5f, Screen.Width / 20f));
+
     /// <summary>"hh:mm:ss" of whole seconds; hours are not capped.</summary>
     public static string Clock(float seconds)
     {

@@ -33,8 +33,7 @@ public class activeTime : Component
     private void SizeLabel()
     {
         sizedFor = (Screen.Width, Screen.Height);
-        fontSize = Screen.Width / Math.Max(1, guiFontSize);
-        guiPos = new Vector4(0f, 0f, Screen.Width / 2.5f, Screen.Width / 20f);
+        (fontSize, guiPos) = StatsLabel.SizedToScreen(guiFontSize);
     }
 
     protected override void Start()
