@@ -14,6 +14,9 @@ public sealed partial class Ufo
     /// <summary>The mission number recorded while hiding.</summary>
     public const int HidingNumber = 10;
 
+    /// <summary>Missions drawn since the saucer was created (skipped ones too).</summary>
+    public int MissionsDrawn { get; private set; }
+
     public void Randommission()
     {
         ShowBeam(false);
@@ -28,6 +31,7 @@ public sealed partial class Ufo
     public void StartMission(int draw)
     {
         missionnumber = draw;
+        MissionsDrawn++;
         switch (draw)
         {
             case LiftCowDraw:
