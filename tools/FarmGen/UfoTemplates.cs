@@ -40,7 +40,7 @@ internal static class UfoTemplates
     public static JsonObject Sheep() => Template("Sheep", AnimalsLayer, new JsonArray(
             BoxCollider(new(0, 0.55f, 0), new(0.8f, 1.0f, 1.25f)),
             Body(60f, new Vector3(0, 0.45f, 0)),
-            PropTemplates.Classified(CollisionType.Dynamic)),
+            PropTemplates.Classified(CollisionType.Static)),
         Part("Wool", "sphere", new(0, 0.75f, 0), new(0.95f, 0.8f, 1.3f), Wool),
         Part("Head", "box", new(0, 0.95f, 0.72f), new(0.34f, 0.4f, 0.45f), SheepFace),
         Part("EarL", "box", new(-0.22f, 1.08f, 0.68f), new(0.16f, 0.06f, 0.1f), SheepFace),
@@ -54,7 +54,7 @@ internal static class UfoTemplates
     private static JsonObject LyingCow() => Template("LyingCow", AnimalsLayer, new JsonArray(
             BoxCollider(new(0, 0.42f, 0), new(1.1f, 0.84f, 2.1f)),
             Body(300f, new Vector3(0, 0.35f, 0)),
-            PropTemplates.Classified(CollisionType.Dynamic)),
+            PropTemplates.Classified(CollisionType.Static)),
         Part("Body", "box", new(0, 0.45f, 0), new(1.05f, 0.8f, 1.9f), CowWhite),
         Part("PatchA", "box", new(0.3f, 0.62f, 0.3f), new(0.5f, 0.66f, 0.6f), CowPatch),
         Part("PatchB", "box", new(-0.28f, 0.55f, -0.45f), new(0.52f, 0.6f, 0.5f), CowPatch),

@@ -35,7 +35,8 @@ public sealed class Greys : CollisionObject
     private bool doorMissingLogged;
     private float nextTractorLook;
 
-    public Greys() => collisionType = CollisionType.Dynamic;
+    /// <summary>Like every other thing on the farm a tractor can run into, the damage rule's static class.</summary>
+    public Greys() => collisionType = CollisionType.Static;
 
     protected override void Awake()
     {

@@ -64,7 +64,9 @@ public sealed partial class Ufo
     private void BeginTouchdown()
     {
         landingtime = touchdownSeconds;
-        model?.Play("all");
+        if (model is null) return;
+        model.Speed = 1f;
+        model.Play("all");
     }
 
     /// <summary>Counts the touchdown down; true once it is over.</summary>
