@@ -20,6 +20,9 @@ PngFile.WriteRgba(Path.Combine(content, TargetTextures.InactivePath + ".png"), T
 foreach (var (name, template) in PropTemplates.All())
     JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
 
+foreach (var (name, template) in UfoTemplates.All())
+    JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
+
 foreach (var (path, template) in PickupTemplates.All())
     JsonFile.Write(Path.Combine(content, path + ".json"), template);
 
@@ -31,6 +34,9 @@ WavFile.WriteMono16(Path.Combine(content, "sounds", "target_ok.wav"), ArrivalSou
 WavFile.WriteMono16(Path.Combine(content, PickupTemplates.CoinSound + ".wav"), CoinSound.Samples(), CoinSound.Rate);
 for (int i = 1; i <= FenceSound.Variants; i++)
     WavFile.WriteMono16(Path.Combine(content, "sounds", $"fence_rattle{i}.wav"), FenceSound.Samples(i - 1), FenceSound.Rate);
+
+WavFile.WriteMono16(Path.Combine(content, UfoTemplates.HumSound + ".wav"), UfoSounds.Hum(), UfoSounds.Rate);
+WavFile.WriteMono16(Path.Combine(content, UfoTemplates.BeamSound + ".wav"), UfoSounds.Beam(), UfoSounds.Rate);
 
 var drawn = new DrawnGround(ground);
 var levelObjects = new LevelObjects(drawn);

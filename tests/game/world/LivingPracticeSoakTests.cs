@@ -16,6 +16,8 @@ public class LivingPracticeSoakTests
         using var run = new PracticeRun();
         var driver = new SteeringDriver(run.Host);
         var dropper = SceneObject.Find(Droprandompowerups.ObjectName)!.GetComponent<Droprandompowerups>()!;
+        var saucer = SceneObject.FindOfType<Ufo>()!;
+        int woken = 0;
         int coinsAtStart = run.Game.CoinNum;
         Vector3[] loop = { new(0, 0, -18), new(22, 0, 8), new(-18, 0, 22), new(-28, 0, -8), new(-12, 0, -12), new(10, 0, -14) };
         double end = Time.SinceStart + 600;
@@ -43,10 +45,21 @@ public class LivingPracticeSoakTests
                 run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.Identity);
                 run.Host.RunSeconds(1f);
             }
+            if (leg % 5 == 0 && saucer.all)
+            {
+                // The saucer stands (hidden, or landed with its aliens out): the tractor pays it a visit to wake it.
+                var at = saucer.Transform.Position;
+                run.Teleport(new Vector3(at.X - 12f, at.Y + 1.5f, at.Z - 4f), Quaternion.Identity);
+                run.Host.RunSeconds(5f);
+                if (!saucer.all) woken++;
+                run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.Identity);
+                run.Host.RunSeconds(1f);
+            }
         }
         Assert.True(dropper.Dropped >= 4, $"{dropper.Dropped} crates dropped in ten minutes");
         Assert.True(felled >= 1, "no tree was felled");
         Assert.True(run.Game.CoinNum > coinsAtStart, "no coin or tree paid");
+        Assert.True(saucer.MissionsDrawn >= 5 && woken >= 1, $"the saucer drew {saucer.MissionsDrawn} missions and was woken {woken} times");
         var bad = run.Host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
         Assert.True(bad.Count == 0, "errors logged:\n" + string.Join("\n", bad.Take(10)));
     }
