@@ -31,7 +31,7 @@ internal static class MoverPlacement
             var p = Near(TurbineWishes[i], 8f, taken, 6f);
             children.Add(Instance(MoverTemplates.Turbine, $"WindTurbine{i + 1}", Ground(groundAt, p) - new Vector3(0, 0.2f, 0), FarmLayout.HeadingOf(centre - p)));
         }
-        children.Add(PondAt(groundAt, Near(new Vector2(-34, -30), 10f, taken, 14f)));
+        children.Add(PondAt(groundAt, Near(new Vector2(-34, -30), 10f, taken, 14f, p => Rise(groundAt, p) < 0.35f)));
         children.Add(FlagPole(groundAt, taken));
         children.Add(StormZone(groundAt));
         var field = FarmLayout.Fields.Single(f => f.Name == "PotatoSouth");
@@ -40,19 +40,31 @@ internal static class MoverPlacement
         return new JsonObject { ["name"] = "Movers", ["children"] = children };
     }
 
-    /// <summary>The pond lies level, sunk to the lowest ground under it so its rim never floats on a slope.</summary>
+    private static readonly Vector2 PondSize = new(16f, 11f);
+
+    /// <summary>The pond lies level on nearly flat ground, at the highest ground under it, so no part of it is buried.</summary>
     private static JsonObject PondAt(Func<Vector2, float> groundAt, Vector2 p)
     {
-        var size = new Vector2(16f, 11f);
-        float lowest = float.MaxValue;
+        var pond = Instance(MoverTemplates.Pond, "Pond", new Vector3(p.X, PondGround(groundAt, p).Max(), p.Y), 0f);
+        pond["scale"] = Vec(new Vector3(PondSize.X, 1f, PondSize.Y));
+        return pond;
+    }
+
+    /// <summary>How much the ground rises across the pond's footprint at a spot.</summary>
+    private static float Rise(Func<Vector2, float> groundAt, Vector2 p)
+    {
+        var heights = PondGround(groundAt, p).ToArray();
+        return heights.Max() - heights.Min();
+    }
+
+    private static IEnumerable<float> PondGround(Func<Vector2, float> groundAt, Vector2 p)
+    {
+        yield return groundAt(p);
         for (int i = 0; i < 16; i++)
         {
             float a = i * MathF.Tau / 16;
-            lowest = MathF.Min(lowest, groundAt(p + new Vector2(MathF.Sin(a) * size.X / 2f, MathF.Cos(a) * size.Y / 2f)));
+            yield return groundAt(p + new Vector2(MathF.Sin(a) * PondSize.X / 2f, MathF.Cos(a) * PondSize.Y / 2f));
         }
-        var pond = Instance(MoverTemplates.Pond, "Pond", new Vector3(p.X, lowest - 0.02f, p.Y), 20f);
-        pond["scale"] = Vec(new Vector3(size.X, 1f, size.Y));
-        return pond;
     }
 
     /// <summary>The flag stands beside the farm centre's house, on whichever side is farther from the roads.</summary>
@@ -80,8 +92,8 @@ internal static class MoverPlacement
             Comp("Felho_zona", new JsonObject { ["felho"] = MoverTemplates.StormCloud })));
     }
 
-    /// <summary>The free spot nearest the wished one, looked for on rings out to 40 m; the wish itself when none is free.</summary>
-    private static Vector2 Near(Vector2 wish, float clearance, List<Vector2> taken, float spacing)
+    /// <summary>The free spot nearest the wished one (that also fits, when asked), on rings out to 40 m; the wish itself when none is.</summary>
+    private static Vector2 Near(Vector2 wish, float clearance, List<Vector2> taken, float spacing, Func<Vector2, bool>? fits = null)
     {
         for (float r = 0f; r <= 40f; r += 2f)
         {
@@ -90,7 +102,7 @@ internal static class MoverPlacement
             {
                 float a = i * MathF.Tau / steps;
                 var p = wish + new Vector2(MathF.Sin(a), MathF.Cos(a)) * r;
-                if (!Clear(p, clearance) || taken.Any(o => Vector2.DistanceSquared(o, p) < spacing * spacing)) continue;
+                if (!Clear(p, clearance) || taken.Any(o => Vector2.DistanceSquared(o, p) < spacing * spacing) || fits?.Invoke(p) == false) continue;
                 taken.Add(p);
                 return p;
             }

@@ -87,14 +87,15 @@ internal static class MoverTemplates
             // Given ten times over, as the scrolling expects: a slow drift of the waves and a quicker one of the ripples across it.
             Comp("Animate", new JsonObject { ["texture1Speed"] = Vec(0.12f, 0.05f), ["texture2Speed"] = Vec(-0.2f, 0.32f) })));
         return Template("Pond", "Water", new JsonArray(),
-            Part("Rim", "cylinder/24", new(0, 0.02f, 0), new(1.12f, 0.04f, 1.12f), Mud),
+            // The bank reaches half a metre down, into the ground on the low side of a gentle slope.
+            Part("Rim", "cylinder/24", new(0, -0.25f, 0), new(1.12f, 0.6f, 1.12f), Mud),
             water);
     }
 
     /// <summary>A flag pole with a red flag that waves (<c>Rongy</c>, on a sheet of its own), its left edge at the pole.</summary>
     private static JsonObject FlagPoleTemplate()
     {
-        const float poleHeight = 7f, flagWidth = 1.8f, flagHeight = 1.1f;
+        const float poleHeight = 8f, flagWidth = 2.6f, flagHeight = 1.6f;
         var flag = Entry("Flag", position: Vec(new Vector3(flagWidth / 2f + 0.08f, poleHeight - flagHeight / 2f - 0.15f, 0)),
             scale: Vec(new Vector3(flagWidth / 10f, flagHeight / 10f, flagWidth / 10f)),
             components: Arr(MeshRenderer("plane", FlagRed), Comp("Rongy", new JsonObject { ["scale"] = 2.5f, ["speed"] = 1.2f, ["columns"] = 12, ["rows"] = 6 })));
