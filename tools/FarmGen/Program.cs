@@ -32,6 +32,7 @@ foreach (var (name, template) in TrailerTemplates.Templates().Concat(CargoTempla
 WavFile.WriteMono16(Path.Combine(content, "sounds", "hitch_clunk.wav"), HitchSound.Samples(), HitchSound.Rate);
 WavFile.WriteMono16(Path.Combine(content, "sounds", "target_ok.wav"), ArrivalSound.Samples(), ArrivalSound.Rate);
 WavFile.WriteMono16(Path.Combine(content, PickupTemplates.CoinSound + ".wav"), CoinSound.Samples(), CoinSound.Rate);
+MoverTemplates.WriteAssets(content);
 for (int i = 1; i <= FenceSound.Variants; i++)
     WavFile.WriteMono16(Path.Combine(content, "sounds", $"fence_rattle{i}.wav"), FenceSound.Samples(i - 1), FenceSound.Rate);
 

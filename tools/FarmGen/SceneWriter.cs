@@ -67,6 +67,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             PickupPlacement.Powerups(ground.At),
             PickupPlacement.Spawner(ground.At),
             UfoPlacement.Encounter(ground.At),
+            MoverPlacement.Movers(ground.At, occupied),
             levelObjects.Checker(),
             levelObjects.PathArrow(),
             StartPoints(),

@@ -55,14 +55,15 @@ public sealed class Mesh
         Changed();
     }
 
-    /// <summary>Smooth normals from the triangles (area weighted).</summary>
+    /// <summary>Smooth normals from the triangles (area weighted), out of each triangle's front as <see cref="MeshWinding"/> stores it.</summary>
     public void RecalculateNormals()
     {
         var n = new Vector3[vertices.Length];
+        float front = MeshWinding.StoreClockwise ? -1f : 1f;
         for (int i = 0; i + 2 < Indices.Length; i += 3)
         {
             int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
-            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            var face = front * Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
             n[a] += face; n[b] += face; n[c] += face;
         }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;

@@ -7,7 +7,8 @@ public class LivingPracticeSoakTests
 {
     /// <summary>
     /// Ten minutes of practice on the living farm: the tractor drives the roads round the farm centre through coins,
-    /// the crate drop comes every two minutes and lands as power-ups, and it rams a tree now and then. Nothing throws
+    /// the crate drop comes every two minutes and lands as power-ups, it rams a tree now and then, and now and then it
+    /// drives through the storm zone, whose one cloud follows it from then on, striking lightning. Nothing throws
     /// and nothing logs an error.
     /// </summary>
     [Fact]
@@ -21,7 +22,8 @@ public class LivingPracticeSoakTests
         int coinsAtStart = run.Game.CoinNum;
         Vector3[] loop = { new(0, 0, -18), new(22, 0, 8), new(-18, 0, 22), new(-28, 0, -8), new(-12, 0, -12), new(10, 0, -14) };
         double end = Time.SinceStart + 600;
-        int leg = 0, felled = 0;
+        int leg = 0, felled = 0, stormPasses = 0;
+        var stormZone = SceneObject.Find("StormZone")!.GetComponent<Felho_zona>()!;
         while (Time.SinceStart < end)
         {
             try { driver.DriveTo(loop[leg++ % loop.Length], arriveRadius: 4f, maxKmh: 14f, timeoutSeconds: 40f); }
@@ -29,6 +31,19 @@ public class LivingPracticeSoakTests
             {
                 // Stuck on something (a felled tree, a dropped crate): start the round again from the yard.
                 run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+                run.Host.RunSeconds(1f);
+            }
+            if (leg % 11 == 5)
+            {
+                // Along the road to the south field through the storm zone; once it is ready it brings its one cloud.
+                var across = stormZone.Transform.Forward;
+                run.Teleport(stormZone.Transform.Position - across * 12f + new Vector3(0, 1.2f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(across.X, across.Z)));
+                run.Host.SetAxis("Vertical", 1f);
+                run.Host.RunSeconds(4f);
+                run.Host.SetAxis("Vertical", null);
+                stormPasses++;
+                Assert.True(SceneObject.FindAllOfType<Felho>().Length <= 1, "more than one storm cloud");
+                run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.Identity);
                 run.Host.RunSeconds(1f);
             }
             if (leg % 7 == 0)
@@ -56,6 +71,8 @@ public class LivingPracticeSoakTests
                 run.Host.RunSeconds(1f);
             }
         }
+        var cloud = Assert.Single(SceneObject.FindAllOfType<Felho>());
+        Assert.True(stormPasses >= 3 && cloud.Strikes >= 1, $"{stormPasses} passes through the storm zone, {cloud.Strikes} strikes");
         Assert.True(dropper.Dropped >= 4, $"{dropper.Dropped} crates dropped in ten minutes");
         Assert.True(felled >= 1, "no tree was felled");
         Assert.True(run.Game.CoinNum > coinsAtStart, "no coin or tree paid");
