@@ -62,7 +62,11 @@ internal static class RaylibShaders
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform int fogOn;
+        #ifdef MODE
+        #define mode MODE
+        #else
         uniform int mode;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -77,5 +81,11 @@ internal static class RaylibShaders
         }
         """;
 
-    public static string Build(string body, bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + body;
+    /// <summary>
+    /// The source with the shading mode fixed at compile time (0 lit, 1 lit with detail, 2 per-vertex light, 3 unlit),
+    /// or chosen by the "mode" uniform when <paramref name="mode"/> is null. A fixed mode leaves out the texture reads
+    /// and light the surface does not use; on llvmpipe that measured a few percent cheaper than the uniform's branches.
+    /// </summary>
+    public static string Build(string body, bool instanced, int? mode = null) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (mode is int m ? $"#define MODE {m}\n" : "") + body;
 }
