@@ -95,6 +95,7 @@ internal static class PracticeBenchmarks
         {
             foreach (var c in stopped) if (c) c.Enabled = true;
             LivingFarmShots.Take(host, shots);
+            LookShots.Take(host, shots);
             Console.WriteLine($"  screenshots in {shots}");
         }
     }

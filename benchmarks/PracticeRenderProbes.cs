@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Glenhaul.Platform;
 
 namespace Glenhaul.Benchmarks;
@@ -22,6 +23,12 @@ internal static class PracticeRenderProbes
             Compare(host, "a program per shading mode / one for all", () => gl.ProgramPerMode = true, () => gl.ProgramPerMode = false);
         Compare(host, "ground drawn last / in scene order", () => render.GroundLast = true, () => render.GroundLast = false);
         Compare(host, "shadows / none", () => shadows.Visible = true, () => shadows.Visible = false);
+        // The buildings' textures against their flat colours (every renderer showing one of them, in or out of view).
+        var textured = render.Renderers.Where(r => r.Material.MainTexture?.Name.StartsWith("farm/textures/", StringComparison.Ordinal) == true)
+            .Select(r => (Renderer: r, Texture: r.Material.MainTexture, Scale: r.Material.MainTextureScale)).ToList();
+        Compare(host, $"buildings textured / flat ({textured.Count} parts)",
+            () => { foreach (var t in textured) { t.Renderer.Material.MainTexture = t.Texture; t.Renderer.Material.MainTextureScale = t.Scale; } },
+            () => { foreach (var t in textured) { t.Renderer.Material.MainTexture = null; t.Renderer.Material.MainTextureScale = Vector2.One; } });
         float distance = shadows.Distance;
         Compare(host, $"shadows to {distance * 0.5f:0} m / {distance:0} m", () => shadows.Distance = distance * 0.5f, () => shadows.Distance = distance);
         host.RunFrame();
