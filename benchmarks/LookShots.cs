@@ -13,8 +13,8 @@ internal static class LookShots
     {
         var game = GameMain.instance!;
         var coupled = SceneObject.Find(game.utPropList.Single(r => r.utanfuto == "Ut01").JoinedCar + Template.CloneSuffix);
-        Face(host, coupled, "Barn_Barn", 26f, 8f, Path.Combine(folder, "farm-look-barn.png"));
-        Face(host, coupled, "FarmCentre_House", 22f, -6f, Path.Combine(folder, "farm-look-house.png"));
+        Face(host, coupled, "Barn_Barn", 20f, 6f, Path.Combine(folder, "farm-look-barn.png"));
+        Face(host, coupled, "FarmCentre_House", 16f, -4f, Path.Combine(folder, "farm-look-house.png"));
     }
 
     /// <summary>Stands the train <paramref name="distance"/> m in front of a building's door, <paramref name="aside"/> m to its right, facing it.</summary>
