@@ -22,7 +22,11 @@ internal static class PracticeRenderProbes
         if (render.Backend is RaylibRenderBackend gl)
             Compare(host, "a program per shading mode / one for all", () => gl.ProgramPerMode = true, () => gl.ProgramPerMode = false);
         Compare(host, "ground drawn last / in scene order", () => render.GroundLast = true, () => render.GroundLast = false);
+        int rebuilds = shadows.Rebuilds;
         Compare(host, "shadows / none", () => shadows.Visible = true, () => shadows.Visible = false);
+        Console.WriteLine($"    shadow meshes rebuilt {shadows.Rebuilds - rebuilds} times in {2 * Blocks * (Settle + BlockFrames)} frames (once per switch on)");
+        Console.WriteLine($"    walking the renderers (main thread): {CollectMilliseconds(host):0.000} ms with the shadows, {CollectMilliseconds(host, () => shadows.Visible = false):0.000} ms without");
+        shadows.Visible = true;
         // The buildings' textures against their flat colours (every renderer showing one of them, in or out of view).
         var textured = render.Renderers.Where(r => r.Material.MainTexture?.Name.StartsWith("farm/textures/", StringComparison.Ordinal) == true)
             .Select(r => (Renderer: r, Texture: r.Material.MainTexture, Scale: r.Material.MainTextureScale)).ToList();
@@ -67,6 +71,17 @@ internal static class PracticeRenderProbes
         ratios.Sort();
         double ratio = a[a.Count / 2] / b[b.Count / 2];
         Console.WriteLine($"  {what,-44} {a[a.Count / 2],6:0.00} / {b[b.Count / 2],6:0.00} ms  ratio {ratio:0.00} (blocks {ratios[Blocks / 10]:0.00}-{ratios[Blocks - 1 - Blocks / 10]:0.00})");
+    }
+
+    /// <summary>The median time of the render system's walk over the renderers, over 100 frames.</summary>
+    private static double CollectMilliseconds(WindowHost host, Action? set = null)
+    {
+        set?.Invoke();
+        var render = RenderSystem.Of(host.Engine);
+        var times = new double[100];
+        for (int i = 0; i < times.Length; i++) { host.RunFrame(); times[i] = render.LastFrame.CollectMilliseconds; }
+        Array.Sort(times);
+        return times[times.Length / 2];
     }
 
     /// <summary>A few untimed frames for the switch to settle, then a block of timed ones; returns the block's median.</summary>
