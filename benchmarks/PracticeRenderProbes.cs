@@ -20,7 +20,10 @@ internal static class PracticeRenderProbes
         var shadows = BlobShadows.Of(host.Engine);
         Console.WriteLine($"  alternating blocks ({Blocks} x {BlockFrames} frames each side; medians over all frames, first / second)");
         if (render.Backend is RaylibRenderBackend gl)
+        {
             Compare(host, "a program per shading mode / one for all", () => gl.ProgramPerMode = true, () => gl.ProgramPerMode = false);
+            Compare(host, "ground lit per vertex / per pixel", () => gl.GroundLightPerVertex = true, () => gl.GroundLightPerVertex = false);
+        }
         Compare(host, "ground drawn last / in scene order", () => render.GroundLast = true, () => render.GroundLast = false);
         int rebuilds = shadows.Rebuilds;
         Compare(host, "shadows / none", () => shadows.Visible = true, () => shadows.Visible = false);
@@ -33,6 +36,15 @@ internal static class PracticeRenderProbes
         Compare(host, $"buildings textured / flat ({textured.Count} parts)",
             () => { foreach (var t in textured) { t.Renderer.Material.MainTexture = t.Texture; t.Renderer.Material.MainTextureScale = t.Scale; } },
             () => { foreach (var t in textured) { t.Renderer.Material.MainTexture = null; t.Renderer.Material.MainTextureScale = Vector2.One; } });
+        // The pickups' discs with half their segments, as a hint of what the coins' triangles cost.
+        int pickups = host.Engine.Layers.NameToLayer("Pickups");
+        var discs = render.Renderers.OfType<MeshRenderer>().Where(r => r.SceneObject.Layer == pickups && r.Mesh is { Name: "Cylinder", TriangleCount: > 32 })
+            .Select(r => (Renderer: r, Mesh: r.Mesh!)).ToList();
+        var coarse = Primitives.Get(PrimitiveType.Cylinder, 8);
+        Compare(host, $"{discs.Count} pickup discs at 8 segments / as built",
+            () => { foreach (var d in discs) d.Renderer.Mesh = coarse; },
+            () => { foreach (var d in discs) d.Renderer.Mesh = d.Mesh; });
+        foreach (var d in discs) d.Renderer.Mesh = d.Mesh;
         float distance = shadows.Distance;
         Compare(host, $"shadows to {distance * 0.5f:0} m / {distance:0} m", () => shadows.Distance = distance * 0.5f, () => shadows.Distance = distance);
         host.RunFrame();

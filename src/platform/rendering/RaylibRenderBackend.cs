@@ -31,7 +31,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly ShaderProgram plain;
     private readonly ShaderProgram instanced;
     // One program per shading mode and instancing, compiled on first use: [mode * 2 + (instanced ? 1 : 0)].
-    private readonly ShaderProgram?[] fixedPrograms = new ShaderProgram?[8];
+    private readonly ShaderProgram?[] fixedPrograms = new ShaderProgram?[10];
     private readonly Texture2D white;
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineLog log;
@@ -215,10 +215,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.SetShaderValue(s, p.FogOn, lighting.Fog ? 1 : 0, ShaderUniformDataType.Int);
     }
 
-    private static int ModeOf(Glenhaul.Platform.Material m) => m.Shader.Kind switch
+    /// <summary>
+    /// Light the detail-textured ground per vertex (on by default): its cells are small against the slow bends of its
+    /// surface, so the picture is the same and each pixel saves the light; the benchmarks price it by switching it off.
+    /// </summary>
+    public bool GroundLightPerVertex { get; set; } = true;
+
+    private int ModeOf(Glenhaul.Platform.Material m) => m.Shader.Kind switch
     {
         ShaderKind.Lit => 0,
-        ShaderKind.LitDetail => m.DetailTexture is null ? 0 : 1,
+        ShaderKind.LitDetail => m.DetailTexture is null ? 0 : GroundLightPerVertex ? 4 : 1,
         ShaderKind.Cheap => 2,
         _ => 3,
     };
