@@ -65,6 +65,7 @@ internal static class PracticeBenchmarks
         var drawing = Sample(host, () => { });
         var drawStats = RenderSystem.Of(host.Engine).LastFrame;
         if (Environment.GetEnvironmentVariable("GLENHAUL_PRACTICE_PROBE") == "1") Probe(host);
+        if (Environment.GetEnvironmentVariable("GLENHAUL_PRACTICE_PROBE") == "1") PracticeRenderProbes.Run(host);
         // The farm's look, priced on the frozen view: the ground shadows and the sky, each left out in turn.
         var shadows = BlobShadows.Of(host.Engine);
         int shadowCount = shadows.LastDrawn;
@@ -96,6 +97,7 @@ internal static class PracticeBenchmarks
             LivingFarmShots.Take(host, shots);
             UfoShots.Take(host, shots);
             MoverShots.Take(host, shots);
+            LookShots.Take(host, shots);
             Console.WriteLine($"  screenshots in {shots}");
         }
     }

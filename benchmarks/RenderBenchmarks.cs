@@ -40,6 +40,11 @@ internal static class RenderBenchmarks
         render.DrawWorld = false;
         guiRoot?.SetActive(false);
         var empty = Sample(host, "empty frame");
+        render.DrawWorld = true;
+        guiRoot?.SetActive(true);
+        // The same comparison in alternating rounds: one long run after the other gives a load change to one side only.
+        Console.WriteLine();
+        PracticeRenderProbes.Compare(host, "sandbox batched / one call per renderer", () => render.Batching = true, () => render.Batching = false);
 
         Console.WriteLine();
         Console.WriteLine($"render (1280x720, {Samples} frames each after {Warmup} warm-up frames)");

@@ -62,6 +62,9 @@ internal static class GroundTexture
 
     public const int DetailSize = 128;
 
+    /// <summary>Detail tiles across the terrain's width: one every 2 m.</summary>
+    public const int DetailTiles = (int)(2 * FarmLayout.HalfSize / 2f);
+
     /// <summary>
     /// The close-up grain laid over the ground texture, tiled every 2 m: mid grey (which leaves the colour as it is) with
     /// clumps and specks, so the ground near the tractor reads as grass and soil instead of a blur.
@@ -91,7 +94,7 @@ internal static class GroundTexture
                 float fx = Smooth(gx - x0), fy = Smooth(gy - y0);
                 float Lattice(int cx, int cy) => Grain(new Vector2((cx % cells) * 7.3f + 100f, (cy % cells) * 5.1f + 100f));
                 float clump = Lerp(Lerp(Lattice(x0, y0), Lattice(x0 + 1, y0), fx), Lerp(Lattice(x0, y0 + 1), Lattice(x0 + 1, y0 + 1), fx), fy);
-                float g = Math.Clamp(0.5f + 0.10f * soft + 0.05f * clump, 0f, 1f) * 255f;
+                float g = Math.Clamp(0.5f + 0.3f * soft + 0.12f * clump, 0f, 1f) * 255f;
                 int i = (y * n + x) * 3;
                 rgb[i] = rgb[i + 1] = rgb[i + 2] = (byte)g;
             }

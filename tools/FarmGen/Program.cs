@@ -14,6 +14,7 @@ Directory.CreateDirectory(Path.Combine(content, "terrain"));
 File.WriteAllBytes(Path.Combine(content, "terrain", "farm.raw"), ground.ToRaw16());
 PngFile.WriteRgb(Path.Combine(content, "terrain", "farm_ground.png"), GroundTexture.Size, GroundTexture.Size, GroundTexture.Paint());
 PngFile.WriteRgb(Path.Combine(content, "terrain", "farm_detail.png"), GroundTexture.DetailSize, GroundTexture.DetailSize, GroundTexture.PaintDetail());
+BuildingTextures.WriteAll(content);
 PngFile.WriteRgba(Path.Combine(content, TargetTextures.ActivePath + ".png"), TargetTextures.Size, TargetTextures.Size, TargetTextures.Active());
 PngFile.WriteRgba(Path.Combine(content, TargetTextures.InactivePath + ".png"), TargetTextures.Size, TargetTextures.Size, TargetTextures.Inactive());
 

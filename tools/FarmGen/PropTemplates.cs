@@ -94,10 +94,11 @@ internal static class PropTemplates
             Part("RailHigh", "box", new(0, 1f, 0), new(4f, 0.1f, 0.06f), Wood)),
         ["HayStack"] = Template("HayStack", SmallPropsLayer, new JsonArray(CylinderCollider(new(0, 0.6f, 0), 0.7f, 1.2f)),
             Part("Bale", "cylinder", new(0, 0.6f, 0), new(1.4f, 1.2f, 1.4f), "#D8B860", new(0, 0, 90))),
-        ["House"] = Building("House", new(10, 5, 8), White, Roof, door: "#5A3E2A"),
-        ["Barn"] = Building("Barn", new(14, 7, 11), BarnRed, Roof, door: White),
-        ["Dairy"] = Building("Dairy", new(12, 4.5f, 9), White, "#3E6FA8", door: "#3E6FA8"),
-        ["Stable"] = Building("Stable", new(16, 4, 7), Wood, "#5E4230", door: "#3E2A1C"),
+        // Brick carries its own colour, so the house's walls are left untinted.
+        ["House"] = Building("House", new(10, 5, 8), "#FFFFFF", Roof, door: "#5A3E2A", BuildingTextures.Brick, BuildingTextures.BrickTile),
+        ["Barn"] = Building("Barn", new(14, 7, 11), BarnRed, Roof, door: White, BuildingTextures.Planks, BuildingTextures.PlanksTile),
+        ["Dairy"] = Building("Dairy", new(12, 4.5f, 9), White, "#3E6FA8", door: "#3E6FA8", BuildingTextures.Render, BuildingTextures.RenderTile),
+        ["Stable"] = Building("Stable", new(16, 4, 7), Wood, "#5E4230", door: "#3E2A1C", BuildingTextures.Planks, BuildingTextures.PlanksTile),
         ["Market"] = Market(),
         ["Silo"] = Silo(),
         ["WaterTower"] = WaterTower(),
@@ -144,21 +145,37 @@ internal static class PropTemplates
         Comp("Torol_tavolit", new JsonObject { ["tavol"] = 30f }),
         Shadow(3f, 3f, moving: true));
 
-    /// <summary>A walled building with a pitched roof and a door on its +Z face.</summary>
-    private static JsonObject Building(string name, Vector3 size, string walls, string roof, string door)
+    /// <summary>
+    /// A walled building with a pitched roof of corrugated sheet and a door on its +Z face; the walls and gable are
+    /// covered with <paramref name="wallTexture"/>, one tile every <paramref name="wallTile"/> metres.
+    /// </summary>
+    private static JsonObject Building(string name, Vector3 size, string walls, string roof, string door, string wallTexture, Vector2 wallTile)
     {
         float pitch = 26f;
         float half = size.X / 2f;
         float slope = half / MathF.Cos(pitch * MathF.PI / 180f);
         float rise = half * MathF.Tan(pitch * MathF.PI / 180f);
+        var panel = new Vector3(slope + 0.4f, 0.25f, size.Z + 0.6f);
+        // A roof panel's top face runs u down the slope and v along the ridge.
+        var sheet = new Vector2(panel.X / BuildingTextures.CorrugatedTile.X, panel.Z / BuildingTextures.CorrugatedTile.Y);
+        var gable = new Vector3(half * 0.9f, rise * 0.66f, size.Z * 0.98f);
         return Template(name, BuildingsLayer, new JsonArray(BoxCollider(new(0, size.Y / 2, 0), size)),
-            Part("Walls", "box", new(0, size.Y / 2, 0), size, walls),
-            CameraSolid(Part("RoofL", "box", new(-half / 2, size.Y + rise / 2, 0), new(slope + 0.4f, 0.25f, size.Z + 0.6f), roof, new(0, 0, pitch))),
-            CameraSolid(Part("RoofR", "box", new(half / 2, size.Y + rise / 2, 0), new(slope + 0.4f, 0.25f, size.Z + 0.6f), roof, new(0, 0, -pitch))),
-            CameraSolid(Part("Gable", "box", new(0, size.Y + rise / 3, 0), new(half * 0.9f, rise * 0.66f, size.Z * 0.98f), walls)),
+            Textured(Part("Walls", "box", new(0, size.Y / 2, 0), size, walls), wallTexture, new(size.X / wallTile.X, size.Y / wallTile.Y)),
+            CameraSolid(Textured(Part("RoofL", "box", new(-half / 2, size.Y + rise / 2, 0), panel, roof, new(0, 0, pitch)), BuildingTextures.Corrugated, sheet)),
+            CameraSolid(Textured(Part("RoofR", "box", new(half / 2, size.Y + rise / 2, 0), panel, roof, new(0, 0, -pitch)), BuildingTextures.Corrugated, sheet)),
+            CameraSolid(Textured(Part("Gable", "box", new(0, size.Y + rise / 3, 0), gable, walls), wallTexture, new(gable.X / wallTile.X, gable.Y / wallTile.Y))),
             Part("Door", "box", new(0, 1.6f, size.Z / 2 + 0.03f), new(MathF.Min(3.2f, size.X * 0.3f), 3.2f, 0.08f), door),
             Part("WindowL", "box", new(-size.X * 0.3f, size.Y * 0.6f, size.Z / 2 + 0.03f), new(1.2f, 1f, 0.06f), "#9CC8E0"),
             Part("WindowR", "box", new(size.X * 0.3f, size.Y * 0.6f, size.Z / 2 + 0.03f), new(1.2f, 1f, 0.06f), "#9CC8E0"));
+    }
+
+    /// <summary>A part's material with a texture tiled <paramref name="tiles"/> times across each face of its mesh.</summary>
+    private static JsonObject Textured(JsonObject part, string texture, Vector2 tiles)
+    {
+        var material = part["components"]![0]!["fields"]!["Material"]!.AsObject();
+        material["MainTexture"] = texture;
+        material["MainTextureScale"] = Vec(tiles.X, tiles.Y, 2);
+        return part;
     }
 
     private static JsonObject Silo() => Template("Silo", BuildingsLayer,

@@ -48,7 +48,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
                                 ["MainTexture"] = "terrain/farm_ground",
                                 ["Shader"] = "Diffuse Detail",
                                 ["DetailTexture"] = "terrain/farm_detail",
-                                ["DetailTextureScale"] = new JsonArray(200, 200),
+                                ["DetailTextureScale"] = new JsonArray(GroundTexture.DetailTiles, GroundTexture.DetailTiles),
                             },
                         },
                     },

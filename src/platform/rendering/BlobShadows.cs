@@ -19,8 +19,8 @@ public sealed class BlobShadows : EngineSystem
     /// <summary>Draw the shadows at all (the benchmarks price them by switching them off).</summary>
     public bool Visible { get; set; } = true;
 
-    /// <summary>How far from the camera shadows are drawn.</summary>
-    public float Distance { get; set; } = 70f;
+    /// <summary>How far from the camera shadows are drawn: the near field, where a shadow is big enough to be seen.</summary>
+    public float Distance { get; set; } = 40f;
 
     /// <summary>How far above the ground hit the patch lies.</summary>
     public float Lift { get; set; } = 0.2f;

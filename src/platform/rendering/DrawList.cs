@@ -14,6 +14,8 @@ internal sealed class DrawList
         public Material Material = null!;
         public readonly List<Matrix4x4> Matrices = new();
         public float SortDistance;
+        /// <summary>Drawn after the other opaque groups: the ground, whose pixels are mostly hidden by what stands on it.</summary>
+        public bool Late;
     }
 
     private readonly Dictionary<(Mesh, MaterialKey), Group> groups = new();
@@ -75,6 +77,7 @@ internal sealed class DrawList
             group.Mesh = mesh;
             group.Material = material;
             group.SortDistance = sq;
+            group.Late = owner.DrawsLate;
             groups[key] = group;
             used.Add(group);
         }

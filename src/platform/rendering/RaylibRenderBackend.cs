@@ -30,6 +30,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private readonly ShaderProgram plain;
     private readonly ShaderProgram instanced;
+    // One program per shading mode and instancing, compiled on first use: [mode * 2 + (instanced ? 1 : 0)].
+    private readonly ShaderProgram?[] fixedPrograms = new ShaderProgram?[10];
     private readonly Texture2D white;
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineLog log;
@@ -47,6 +49,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     public bool HasWindow => true;
+
+    /// <summary>
+    /// Draw each surface with a program built for its shading mode (on by default) instead of one program that picks
+    /// the mode per draw; the benchmarks price it by switching it off.
+    /// </summary>
+    public bool ProgramPerMode { get; set; } = true;
 
     public void BeginFrame()
     {
@@ -67,15 +75,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        foreach (var p in new[] { plain, instanced }) SetLighting(p);
+        SetLighting(plain);
+        SetLighting(instanced);
+        foreach (var p in fixedPrograms) if (p is not null) SetLighting(p);
     }
 
     public void DrawMeshes(Glenhaul.Platform.Mesh mesh, Glenhaul.Platform.Material material, ReadOnlySpan<Matrix4x4> worlds, bool batched)
     {
         var gpu = Upload(mesh);
         if (gpu is null) return;
-        var program = batched ? instanced : plain;
-        Prepare(program, material);
+        int mode = ModeOf(material);
+        var program = ProgramPerMode ? FixedProgram(mode, batched) : batched ? instanced : plain;
+        Prepare(program, material, mode);
         if (material.Shader.IsTransparent) Rlgl.DisableDepthMask();
         if (batched)
         {
@@ -156,9 +167,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return m;
     }
 
-    private ShaderProgram Load(bool inst)
+    private ShaderProgram FixedProgram(int mode, bool inst)
     {
-        var shader = Raylib.LoadShaderFromMemory(RaylibShaders.Build(RaylibShaders.Vertex, inst), RaylibShaders.Build(RaylibShaders.Fragment, inst));
+        int slot = mode * 2 + (inst ? 1 : 0);
+        if (fixedPrograms[slot] is { } p) return p;
+        p = Load(inst, mode);
+        SetLighting(p);
+        fixedPrograms[slot] = p;
+        return p;
+    }
+
+    private ShaderProgram Load(bool inst, int? mode = null)
+    {
+        var shader = Raylib.LoadShaderFromMemory(RaylibShaders.Build(RaylibShaders.Vertex, inst, mode), RaylibShaders.Build(RaylibShaders.Fragment, inst, mode));
         if (inst) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "texture1");
         var material = Raylib.LoadMaterialDefault();
@@ -194,17 +215,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.SetShaderValue(s, p.FogOn, lighting.Fog ? 1 : 0, ShaderUniformDataType.Int);
     }
 
-    private void Prepare(ShaderProgram p, Glenhaul.Platform.Material m)
+    /// <summary>
+    /// Light the detail-textured ground per vertex (on by default): its cells are small against the slow bends of its
+    /// surface, so the picture is the same and each pixel saves the light; the benchmarks price it by switching it off.
+    /// </summary>
+    public bool GroundLightPerVertex { get; set; } = true;
+
+    private int ModeOf(Glenhaul.Platform.Material m) => m.Shader.Kind switch
     {
-        int mode = m.Shader.Kind switch
-        {
-            ShaderKind.Lit => 0,
-            ShaderKind.LitDetail => m.DetailTexture is null ? 0 : 1,
-            ShaderKind.Cheap => 2,
-            _ => 3,
-        };
+        ShaderKind.Lit => 0,
+        ShaderKind.LitDetail => m.DetailTexture is null ? 0 : GroundLightPerVertex ? 4 : 1,
+        ShaderKind.Cheap => 2,
+        _ => 3,
+    };
+
+    private void Prepare(ShaderProgram p, Glenhaul.Platform.Material m, int mode)
+    {
         var s = p.Shader;
-        Raylib.SetShaderValue(s, p.Mode, mode, ShaderUniformDataType.Int);
+        if (p.Mode >= 0) Raylib.SetShaderValue(s, p.Mode, mode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s, p.TexOffset, m.MainTextureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, p.TexScale, m.MainTextureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, p.DetailScale, m.DetailTextureScale, ShaderUniformDataType.Vec2);

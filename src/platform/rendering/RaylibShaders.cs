@@ -62,20 +62,30 @@ internal static class RaylibShaders
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform int fogOn;
+        #ifdef MODE
+        #define mode MODE
+        #else
         uniform int mode;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragUv * texScale + texOffset) * colDiffuse * fragColor;
-            if (mode == 1) base.rgb *= texture(texture1, fragUv * detailScale + detailOffset).rgb * 2.0;
+            if (mode == 1 || mode == 4) base.rgb *= texture(texture1, fragUv * detailScale + detailOffset).rgb * 2.0;
             vec3 light = vec3(1.0);
             if (mode <= 1) light = ambient + lightColor * max(dot(normalize(fragNormal), -lightDir), 0.0);
-            else if (mode == 2) light = fragVertexLight;
+            else if (mode == 2 || mode == 4) light = fragVertexLight;
             vec3 c = base.rgb * light;
             if (fogOn == 1) c = mix(c, fogColor, fragFog);
             finalColor = vec4(c, base.a);
         }
         """;
 
-    public static string Build(string body, bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + body;
+    /// <summary>
+    /// The source with the shading mode fixed at compile time (0 lit, 1 lit with detail, 2 per-vertex light, 3 unlit, 4 detail with per-vertex light),
+    /// or chosen by the "mode" uniform when <paramref name="mode"/> is null. A fixed mode leaves out the texture reads
+    /// and light the surface does not use; on llvmpipe that measured a few percent cheaper than the uniform's branches.
+    /// </summary>
+    public static string Build(string body, bool instanced, int? mode = null) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (mode is int m ? $"#define MODE {m}\n" : "") + body;
 }

@@ -28,6 +28,12 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Group draws by mesh and material (on by default); off draws each renderer with its own call.</summary>
     public bool Batching { get; set; } = true;
 
+    /// <summary>
+    /// Draw the ground (and other big surfaces) after the things standing on it, so the depth test skips its hidden
+    /// pixels (on by default; the benchmarks price it by switching it off).
+    /// </summary>
+    public bool GroundLast { get; set; } = true;
+
     /// <summary>Draw the 3D world at all (the benchmarks switch it off to measure an empty frame).</summary>
     public bool DrawWorld { get; set; } = true;
 
@@ -113,19 +119,23 @@ public sealed class RenderSystem : EngineSystem
 
     private void DrawCamera(Camera camera, in Lighting lighting, ref RenderStats stats)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         drawList.Begin(camera, drawDistanceScale);
         foreach (var r in renderers)
             if (r.IsActiveAndEnabled) r.Collect(drawList);
+        stats.CollectMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Backend.BeginCamera(camera, lighting);
         transparent.Clear();
         late.Clear();
         foreach (var g in drawList.Groups)
         {
             if (g.Material.Shader.IsTransparent) { transparent.Add(g); continue; }
-            // Big single surfaces (terrain) go after the props standing on them, so the depth test skips their hidden pixels.
-            if (g.Matrices.Count == 1 && g.Mesh.TriangleCount > 1000) { late.Add(g); continue; }
+            // The ground goes after the props standing on it, so the depth test skips its hidden pixels.
+            if (GroundLast && (g.Late || (g.Matrices.Count == 1 && g.Mesh.TriangleCount > 1000))) { late.Add(g); continue; }
             Submit(g, ref stats);
         }
+        // Near ground first, so nearer hills hide the pixels of farther ones.
+        late.Sort((a, b) => a.SortDistance.CompareTo(b.SortDistance));
         foreach (var g in late) Submit(g, ref stats);
         transparent.Sort((a, b) => b.SortDistance.CompareTo(a.SortDistance));
         foreach (var g in transparent) Submit(g, ref stats);
@@ -177,4 +187,6 @@ public struct RenderStats
     public long Triangles;
     /// <summary>Main-thread time spent culling and submitting (the GL may still be working after it).</summary>
     public double Milliseconds;
+    /// <summary>Of it, walking the renderers: culling and grouping, before anything is sent to the GL.</summary>
+    public double CollectMilliseconds;
 }

@@ -21,6 +21,9 @@ public abstract class Renderer : Component
     /// <summary>True when the renderer's box meets the camera's view volume (the six planes), whatever the distance.</summary>
     public bool IsVisibleFrom(Camera camera) => camera.IsInView(Bounds);
 
+    /// <summary>Whether this renderer is ground that others stand on, drawn after them (see <see cref="RenderSystem.GroundLast"/>).</summary>
+    internal virtual bool DrawsLate => false;
+
     /// <summary>Adds this frame's draws.</summary>
     internal abstract void Collect(DrawList list);
 

@@ -38,6 +38,8 @@ public sealed class Terrain : Renderer
         get { EnsureBuilt(); return chunks.ConvertAll(c => c.Mesh); }
     }
 
+    internal override bool DrawsLate => true;
+
     internal override void Collect(DrawList list)
     {
         EnsureBuilt();

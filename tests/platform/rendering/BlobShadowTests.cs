@@ -18,8 +18,10 @@ public class BlobShadowTests
     public void Every_shadow_near_the_camera_is_one_transparent_draw_on_the_ground()
     {
         using var s = new TestScene(Scene + Props(30, 10) + "]");
-        s.Host.RunFrame();
         var shadows = BlobShadows.Of(s.Host.Engine);
+        // The row reaches 55 m from the camera: all of it within the distance drawn.
+        shadows.Distance = 70f;
+        s.Host.RunFrame();
         Assert.Equal(31, shadows.LastDrawn);
         var frame = RenderSystem.Of(s.Host.Engine).LastFrame;
         // One call for the still shadows, one for the moving cart.
