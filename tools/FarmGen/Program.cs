@@ -19,6 +19,8 @@ PngFile.WriteRgba(Path.Combine(content, TargetTextures.InactivePath + ".png"), T
 
 foreach (var (name, template) in PropTemplates.All())
     JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
+foreach (var (name, template) in UfoTractorTemplate.All())
+    JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
 
 foreach (var (path, template) in PickupTemplates.All())
     JsonFile.Write(Path.Combine(content, path + ".json"), template);
@@ -29,6 +31,7 @@ foreach (var (name, template) in TrailerTemplates.Templates().Concat(CargoTempla
 WavFile.WriteMono16(Path.Combine(content, "sounds", "hitch_clunk.wav"), HitchSound.Samples(), HitchSound.Rate);
 WavFile.WriteMono16(Path.Combine(content, "sounds", "target_ok.wav"), ArrivalSound.Samples(), ArrivalSound.Rate);
 WavFile.WriteMono16(Path.Combine(content, PickupTemplates.CoinSound + ".wav"), CoinSound.Samples(), CoinSound.Rate);
+WavFile.WriteMono16(Path.Combine(content, UfoTractorCrashSound.Clip + ".wav"), UfoTractorCrashSound.Samples(), UfoTractorCrashSound.Rate);
 for (int i = 1; i <= FenceSound.Variants; i++)
     WavFile.WriteMono16(Path.Combine(content, "sounds", $"fence_rattle{i}.wav"), FenceSound.Samples(i - 1), FenceSound.Rate);
 
