@@ -159,3 +159,63 @@ public class UfoTractorTests
         Assert.Equal(Fa.AlienTractorTag, ufo.SceneObject.Tag);
     }
 }
+
+/// <summary>The alien tractor of the farm itself, on its round of the north field road.</summary>
+public class FarmUfoTractorTests
+{
+    private static UfoTractor FarmUfo() =>
+        SceneObject.Find("UfoTractorRoute/UfoTractor")?.GetComponent<UfoTractor>() ?? throw new InvalidOperationException("The farm has no alien tractor.");
+
+    [Fact]
+    public void Each_load_of_the_farm_starts_its_alien_tractor_at_that_farms_own_first_waypoint()
+    {
+        using var folder = new TempFolder();
+        using var s = new GameSession(folder.Path);
+        Waypoint? before = null;
+        for (int load = 0; load < 2; load++)
+        {
+            s.Host.Engine.LoadSceneNow(GameMain.LevelScene);
+            s.Host.RunFrames(2);
+            var first = SceneObject.Find("UfoTractorRoute/UfoWaypoint00")!.GetComponent<Waypoint>()!;
+            Assert.True(first.isFirst);
+            Assert.Same(first, Waypoint.First);
+            Assert.Same(first, FarmUfo().waypoint);
+            Assert.NotSame(before, first);
+            before = first;
+        }
+    }
+
+    [Fact]
+    public void With_the_player_close_behind_it_drives_its_round_point_by_point_upright()
+    {
+        using var run = new PracticeRun();
+        var ufo = FarmUfo();
+        var points = new List<Waypoint>();
+        for (var p = Waypoint.First; p is not null && !points.Contains(p); p = p.Next) points.Add(p);
+        Assert.True(points.Count >= 8, $"the round has {points.Count} points");
+        Assert.Same(points[0], ufo.waypoint);
+        int reached = 0;
+        Waypoint? current = ufo.waypoint;
+        for (int frame = 0; frame < 60 * 40 && reached < 8; frame++)
+        {
+            var t = ufo.Transform;
+            var behind = t.Position - Vector3.Normalize(new Vector3(t.Forward.X, 0, t.Forward.Z)) * 15f;
+            if (frame % 10 == 0)
+            {
+                Physics.Raycast(behind + new Vector3(0, 20, 0), -Vector3.UnitY, out var ground, 40f, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+                run.Teleport(ground.Point + new Vector3(0, 0.6f, 0), t.Rotation);
+            }
+            run.Host.RunFrame();
+            if (!ReferenceEquals(ufo.waypoint, current))
+            {
+                Assert.Same(points[(points.IndexOf(current!) + 1) % points.Count], ufo.waypoint);
+                current = ufo.waypoint;
+                reached++;
+            }
+        }
+        Assert.True(reached >= 8, $"it reached {reached} points in 40 s");
+        Assert.True(Vector3.Dot(ufo.Transform.Up, Vector3.UnitY) > 0.9f, "it is not upright");
+        var bad = run.Host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.True(bad.Count == 0, "errors logged:\n" + string.Join("\n", bad.Take(10)));
+    }
+}
