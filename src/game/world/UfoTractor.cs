@@ -64,7 +64,8 @@ public sealed class UfoTractor : CollisionObject
     private Transform?[] models = Array.Empty<Transform?>();
     private bool ready;
 
-    public UfoTractor() => collisionType = CollisionType.Dynamic;
+    /// <summary>A heavy vehicle classed like the farm's other solid things: a nudge costs the player nothing, a real crash does.</summary>
+    public UfoTractor() => collisionType = CollisionType.Static;
 
     /// <summary>The speed it is driving toward this step, km/h.</summary>
     public float TargetSpeed { get; private set; }

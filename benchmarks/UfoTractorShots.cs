@@ -1,0 +1,25 @@
+using System.Numerics;
+using Glenhaul.Platform;
+
+namespace Glenhaul.Benchmarks;
+
+/// <summary>A view of the physics alien tractor on its round, from the chase camera of the player's tractor close behind it.</summary>
+internal static class UfoTractorShots
+{
+    public static void Take(WindowHost host, string folder)
+    {
+        var game = GameMain.instance!;
+        var coupled = SceneObject.Find(game.utPropList.Single(r => r.utanfuto == "Ut01").JoinedCar + Template.CloneSuffix);
+        var ufo = SceneObject.Find("UfoTractorRoute/UfoTractor")!.Transform;
+        // Follow it a few seconds so it is under way, then look at it from 14 m behind.
+        for (int i = 0; i < 8; i++)
+        {
+            var along = Vector3.Normalize(new Vector3(ufo.Forward.X, 0, ufo.Forward.Z));
+            var at = ufo.Position - along * 14f;
+            var ground = Physics.Raycast(at + new Vector3(0, 50, 0), -Vector3.UnitY, out var hit, 100f, Physics.AllLayers, QueryTriggerInteraction.Ignore) ? hit.Point.Y : at.Y;
+            FarmScript.MoveTrain(coupled, new Vector3(at.X, ground + 0.7f, at.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z)));
+            PracticeBenchmarks.Frames(host, 30);
+        }
+        PracticeBenchmarks.Shot(host, Path.Combine(folder, "farm-ufotractor.png"));
+    }
+}
