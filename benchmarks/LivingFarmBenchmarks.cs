@@ -29,6 +29,7 @@ internal static class LivingFarmBenchmarks
         Console.WriteLine($"  switching's share of a step         {moving.Median - still.Median:F3} ms (goal < 0.3 ms)");
         UfoBenchmarks.Run();
         MoverBenchmarks.Run();
+        UfoTractorBenchmarks.Run();
     }
 
     private static HeadlessHost NewHost()

@@ -98,6 +98,7 @@ internal static class PracticeBenchmarks
             UfoShots.Take(host, shots);
             MoverShots.Take(host, shots);
             LookShots.Take(host, shots);
+            UfoTractorShots.Take(host, shots);
             Console.WriteLine($"  screenshots in {shots}");
         }
     }

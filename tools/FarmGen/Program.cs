@@ -20,6 +20,8 @@ PngFile.WriteRgba(Path.Combine(content, TargetTextures.InactivePath + ".png"), T
 
 foreach (var (name, template) in PropTemplates.All())
     JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
+foreach (var (name, template) in UfoTractorTemplate.All())
+    JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
 
 foreach (var (name, template) in UfoTemplates.All())
     JsonFile.Write(Path.Combine(content, "prefabs", "farm", name + ".json"), template);
@@ -34,6 +36,7 @@ WavFile.WriteMono16(Path.Combine(content, "sounds", "hitch_clunk.wav"), HitchSou
 WavFile.WriteMono16(Path.Combine(content, "sounds", "target_ok.wav"), ArrivalSound.Samples(), ArrivalSound.Rate);
 WavFile.WriteMono16(Path.Combine(content, PickupTemplates.CoinSound + ".wav"), CoinSound.Samples(), CoinSound.Rate);
 MoverTemplates.WriteAssets(content);
+WavFile.WriteMono16(Path.Combine(content, UfoTractorCrashSound.Clip + ".wav"), UfoTractorCrashSound.Samples(), UfoTractorCrashSound.Rate);
 for (int i = 1; i <= FenceSound.Variants; i++)
     WavFile.WriteMono16(Path.Combine(content, "sounds", $"fence_rattle{i}.wav"), FenceSound.Samples(i - 1), FenceSound.Rate);
 

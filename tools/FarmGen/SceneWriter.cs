@@ -68,6 +68,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             PickupPlacement.Spawner(ground.At),
             UfoPlacement.Encounter(ground.At),
             MoverPlacement.Movers(ground.At, occupied),
+            UfoTractorRoute.Group(ground.At),
             levelObjects.Checker(),
             levelObjects.PathArrow(),
             StartPoints(),

@@ -43,6 +43,12 @@ public sealed class WheelCollider : Collider
     /// <summary>Newton-metres driving the wheel; negative drives backwards. A change wakes a sleeping vehicle.</summary>
     public float MotorTorque { get => motorTorque; set => WakeOnChange(ref motorTorque, value); }
 
+    /// <summary>
+    /// Revolutions per minute the motor drives the wheel up to and no further, in every sub-step; 0 (the default) is no
+    /// limit. Checked once a step from outside, a big torque spins a wheel far past any limit within the step.
+    /// </summary>
+    public float MotorRpmLimit { get; set; }
+
     /// <summary>Newton-metres holding the wheel still. A change wakes a sleeping vehicle.</summary>
     public float BrakeTorque { get => brakeTorque; set => WakeOnChange(ref brakeTorque, value); }
 

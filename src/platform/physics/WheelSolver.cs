@@ -67,7 +67,7 @@ internal static class WheelSolver
             {
                 var w = wheels[i];
                 float inertia = contacts[i].Inertia;
-                w.AngularVelocity += w.MotorTorque / inertia * h;
+                w.AngularVelocity += MotorSpin(w, inertia, h);
                 if (w.Grounded && dynamic) Suspension(vehicle, w, ref contacts[i], h, gravity);
                 else FreeSpin(w, inertia, h);
             }
@@ -102,6 +102,16 @@ internal static class WheelSolver
             w.AngularVelocity = Math.Clamp(w.AngularVelocity, -MaxSpin, MaxSpin);
             w.SpinAngle = (w.SpinAngle + w.AngularVelocity * dt) % (2f * MathF.PI);
         }
+    }
+
+    /// <summary>What the motor adds to the wheel's spin in a sub-step: never past its revolution limit, when it has one.</summary>
+    private static float MotorSpin(WheelCollider w, float inertia, float h)
+    {
+        float spin = w.MotorTorque / inertia * h;
+        if (w.MotorRpmLimit <= 0f || spin == 0f) return spin;
+        float limit = w.MotorRpmLimit * 2f * MathF.PI / 60f;
+        float omega = w.AngularVelocity;
+        return spin > 0f ? MathF.Max(0f, MathF.Min(omega + spin, limit) - omega) : MathF.Min(0f, MathF.Max(omega + spin, -limit) - omega);
     }
 
     private static float Inertia(WheelCollider w) => MathF.Max(0.05f, 0.5f * MathF.Max(1f, w.Mass) * w.Radius * w.Radius);

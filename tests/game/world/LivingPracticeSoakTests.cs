@@ -22,7 +22,7 @@ public class LivingPracticeSoakTests
         int coinsAtStart = run.Game.CoinNum;
         Vector3[] loop = { new(0, 0, -18), new(22, 0, 8), new(-18, 0, 22), new(-28, 0, -8), new(-12, 0, -12), new(10, 0, -14) };
         double end = Time.SinceStart + 600;
-        int leg = 0, felled = 0, stormPasses = 0;
+        int leg = 0, felled = 0, stormPasses = 0, strikes = 0;
         var stormZone = SceneObject.Find("StormZone")!.GetComponent<Felho_zona>()!;
         while (Time.SinceStart < end)
         {
@@ -70,9 +70,11 @@ public class LivingPracticeSoakTests
                 run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.Identity);
                 run.Host.RunSeconds(1f);
             }
+            // A cloud goes once the tractor is far off (the saucer's meadow is), so its strikes are counted while it lives.
+            foreach (var c in SceneObject.FindAllOfType<Felho>()) strikes = Math.Max(strikes, c.Strikes);
         }
-        var cloud = Assert.Single(SceneObject.FindAllOfType<Felho>());
-        Assert.True(stormPasses >= 3 && cloud.Strikes >= 1, $"{stormPasses} passes through the storm zone, {cloud.Strikes} strikes");
+        Assert.True(SceneObject.FindAllOfType<Felho>().Length <= 1, "more than one storm cloud");
+        Assert.True(stormPasses >= 3 && strikes >= 1, $"{stormPasses} passes through the storm zone, {strikes} strikes");
         Assert.True(dropper.Dropped >= 4, $"{dropper.Dropped} crates dropped in ten minutes");
         Assert.True(felled >= 1, "no tree was felled");
         Assert.True(run.Game.CoinNum > coinsAtStart, "no coin or tree paid");
