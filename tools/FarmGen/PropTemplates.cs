@@ -26,6 +26,7 @@ internal static class PropTemplates
     public static Dictionary<string, JsonObject> All()
     {
         var all = Props();
+        foreach (var (name, template) in BreakableTemplates.All()) all.Add(name, template);
         foreach (var template in all.Values)
         {
             var components = template["components"]!.AsArray();

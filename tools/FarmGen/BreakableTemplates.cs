@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Glenhaul.Tools.ContentGen;
+using static Glenhaul.Tools.ContentGen.Json;
+using static Glenhaul.Tools.FarmGen.Parts;
+
+namespace Glenhaul.Tools.FarmGen;
+
+/// <summary>
+/// The farm's breakable props beyond trees, crates and pumpkins: scarecrows in the fields and portable toilets by the
+/// stages, with what they leave behind. Low-poly from primitives like the other props; origins at ground level.
+/// </summary>
+internal static class BreakableTemplates
+{
+    private const string Layer = PropTemplates.SmallPropsLayer;
+    private const string Post = "#7A5A3A", Straw = "#D9BE62", Sack = "#C8A978", Shirt = "#B8432F", Trousers = "#3E5A8A", Hat = "#8C6A32";
+    private const string ToiletBlue = "#2F74C0", ToiletDoor = "#255E9E", ToiletRoof = "#E6E6E2", Chemical = "#1E5A7A";
+
+    public static Dictionary<string, JsonObject> All() => new()
+    {
+        // A scarecrow has a body (rotation frozen, so it slides rather than topples) only while the tractor is within
+        // 30 m; a vehicle running into it leaves the broken scarecrow.
+        ["Scarecrow"] = Template("Scarecrow", Layer, new JsonArray(
+                BoxCollider(new(0, 1.15f, 0), new(0.7f, 2.3f, 0.45f)),
+                Body(100f, new Vector3(0, 1f, 0)),
+                Comp("NearbyBody", new JsonObject
+                {
+                    ["TargetTag"] = "traktor", ["Distance"] = 30f, ["Mass"] = 100f, ["Drag"] = 0.1f, ["AngularDrag"] = 0.1f, ["FreezeRotation"] = true,
+                }),
+                Comp("Madarijeszto_hit", new JsonObject { ["helyettes"] = "prefabs/farm/BrokenScarecrow" }),
+                Shadow(1.2f, 1.2f, moving: true)),
+            ScarecrowParts()),
+        // The broken scarecrow: its frame, head and hat as loose bodies. The frame leans, so it falls.
+        ["BrokenScarecrow"] = Template("BrokenScarecrow", Layer, new JsonArray(Comp("Torol_tavolit", new JsonObject { ["tavol"] = 30f })),
+            Loose("Frame", new(0, 0, 0), new(14, 0, 8), 30f, new(0, 1.4f, 0),
+                new JsonArray(BoxCollider(new(0, 1f, 0), new(0.16f, 2f, 0.16f)), BoxCollider(new(0, 1.55f, 0), new(1.9f, 0.14f, 0.14f))),
+                Part("Pole", "box", new(0, 1f, 0), new(0.14f, 2f, 0.14f), Post),
+                Part("Arms", "box", new(0, 1.55f, 0), new(1.9f, 0.12f, 0.12f), Post),
+                Part("Shirt", "box", new(0, 1.35f, 0), new(0.7f, 0.7f, 0.3f), Shirt, new(0, 0, -8)),
+                Part("StrawL", "cone", new(-1.05f, 1.55f, 0), new(0.25f, 0.3f, 0.25f), Straw, new(0, 0, 90))),
+            Loose("Head", new(0.25f, 2.05f, 0.1f), Vector3.Zero, 4f, Vector3.Zero,
+                new JsonArray(Comp("SphereCollider", new JsonObject { ["Radius"] = 0.24f })),
+                Part("Sack", "sphere", Vector3.Zero, new(0.46f, 0.5f, 0.46f), Sack)),
+            Loose("Hat", new(-0.2f, 2.4f, 0), new(0, 0, 25), 1f, Vector3.Zero,
+                new JsonArray(BoxCollider(Vector3.Zero, new(0.6f, 0.12f, 0.6f))),
+                Part("Brim", "cylinder/12", Vector3.Zero, new(0.62f, 0.04f, 0.62f), Hat),
+                Part("Crown", "cylinder/12", new(0, 0.1f, 0), new(0.32f, 0.2f, 0.32f), Hat))),
+        // A portable toilet has a body only while the tractor is within 20 m. The first hit spills it and dirties it;
+        // every hit sounds.
+        ["Toilet"] = Template("Toilet", Layer, new JsonArray(
+                BoxCollider(new(0, 1.15f, 0), new(1.1f, 2.3f, 1.1f)),
+                Body(200f, new Vector3(0, 0.9f, 0)),
+                Comp("NearbyBody", new JsonObject { ["TargetTag"] = "traktor", ["Distance"] = 20f, ["Mass"] = 200f, ["Drag"] = 0.1f, ["AngularDrag"] = 0.1f }),
+                Comp("AudioSource", new JsonObject { ["Clip"] = CrashSound.Path, ["Volume"] = 0.9f, ["SpatialBlend"] = 1f, ["MinDistance"] = 4f, ["MaxDistance"] = 70f }),
+                Comp("Toitoi", new JsonObject
+                {
+                    ["mit"] = "prefabs/farm/ToiletSpill", ["textureroncs"] = WreckedTexture.Path, ["utkozeshang"] = "Toilet",
+                }),
+                Shadow(1.5f, 1.5f, moving: true)),
+            Part("Cabin", "box", new(0, 1.1f, 0), new(1.1f, 2.2f, 1.1f), ToiletBlue),
+            Part("Roof", "box", new(0, 2.26f, 0), new(1.22f, 0.12f, 1.22f), ToiletRoof),
+            Part("Door", "box", new(0, 1.02f, 0.56f), new(0.82f, 1.9f, 0.04f), ToiletDoor),
+            Part("Sign", "box", new(0, 1.7f, 0.585f), new(0.3f, 0.14f, 0.02f), ToiletRoof),
+            Part("Handle", "box", new(0.3f, 1.05f, 0.59f), new(0.05f, 0.16f, 0.04f), ToiletRoof),
+            Part("Vent", "cylinder/8", new(-0.35f, 2.45f, -0.35f), new(0.1f, 0.3f, 0.1f), ToiletRoof)),
+        // What a toilet spills: a chemical-blue pool with a splash, gone once the tractor is 30 m away.
+        ["ToiletSpill"] = Template("ToiletSpill", Layer, new JsonArray(Comp("Torol_tavolit", new JsonObject { ["tavol"] = 30f })),
+            Part("Pool", "cylinder/16", new(0.2f, 0f, 1.1f), new(2.2f, 0.03f, 1.7f), Chemical),
+            Part("Drip", "cylinder/12", new(-0.4f, 0f, 2f), new(0.8f, 0.03f, 0.6f), Chemical),
+            Entry("Splash", position: Vec(new Vector3(0, 0.3f, 0.9f)), components: Arr(Splash(ToiletSplashColour, count: 16, lifetime: 0.9f)))),
+    };
+
+    public const string ToiletSplashColour = "#3E8FC0CC";
+
+    /// <summary>A burst of camera-facing drops thrown up from a splash; it ends by itself, so splashes never pile up.</summary>
+    public static JsonObject Splash(string colour, int count, float lifetime) => Comp("EffectBurst", new JsonObject
+    {
+        ["Count"] = count, ["Lifetime"] = lifetime, ["Speed"] = 2.2f, ["Lift"] = 2.6f, ["Gravity"] = 9f, ["StartSize"] = 0.25f, ["EndSize"] = 0.12f,
+        ["Material"] = new JsonObject { ["Color"] = colour, ["Shader"] = "Transparent" },
+    });
+
+    private static JsonObject[] ScarecrowParts() => new[]
+    {
+        Part("Pole", "box", new(0, 1f, 0), new(0.14f, 2f, 0.14f), Post),
+        Part("Arms", "box", new(0, 1.55f, 0), new(1.9f, 0.12f, 0.12f), Post),
+        Part("Shirt", "box", new(0, 1.35f, 0), new(0.7f, 0.7f, 0.3f), Shirt),
+        Part("Trousers", "box", new(0, 0.85f, 0), new(0.5f, 0.4f, 0.26f), Trousers),
+        Part("StrawL", "cone", new(-1.05f, 1.55f, 0), new(0.25f, 0.3f, 0.25f), Straw, new(0, 0, 90)),
+        Part("StrawR", "cone", new(1.05f, 1.55f, 0), new(0.25f, 0.3f, 0.25f), Straw, new(0, 0, -90)),
+        Part("Head", "sphere", new(0, 1.95f, 0), new(0.46f, 0.5f, 0.46f), Sack),
+        Part("Brim", "cylinder/12", new(0, 2.2f, 0), new(0.62f, 0.04f, 0.62f), Hat),
+        Part("Crown", "cylinder/12", new(0, 2.3f, 0), new(0.32f, 0.2f, 0.32f), Hat),
+    };
+
+    /// <summary>A loose piece of a broken prop: a child with its own body, its parts drawn on the template's layer.</summary>
+    private static JsonObject Loose(string name, Vector3 position, Vector3 rotation, float mass, Vector3 centreOfMass, JsonArray colliders, params JsonObject[] parts)
+    {
+        foreach (var part in parts) part["layer"] = LayerNames.Game.Checked(Layer);
+        colliders.Add(Body(mass, centreOfMass));
+        return Entry(name, layer: Layer, position: Vec(position), rotation: rotation == Vector3.Zero ? null : Vec(rotation),
+            components: colliders, children: new JsonArray(parts.Cast<JsonNode>().ToArray()));
+    }
+}
