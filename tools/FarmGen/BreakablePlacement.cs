@@ -5,8 +5,8 @@ using static Glenhaul.Tools.FarmGen.Parts;
 namespace Glenhaul.Tools.FarmGen;
 
 /// <summary>
-/// Where the breakable props stand in "scene01": scarecrows in the crop fields and portable toilets on the pads of a
-/// few stages, each clear of the roads, of the stage's start and target rectangles and of its building. Spots are
+/// Where the breakable props stand in "scene01": scarecrows in the crop fields, portable toilets on the pads of a
+/// few stages and log piles just off two others, each clear of the roads, of the stage's start and target rectangles and of its building. Spots are
 /// chosen by fixed rules, not random draws, so nothing else on the farm moves.
 /// </summary>
 internal sealed class BreakablePlacement(HeightField heights)
@@ -18,7 +18,7 @@ internal sealed class BreakablePlacement(HeightField heights)
     public JsonObject Build() => new()
     {
         ["name"] = "BreakableProps",
-        ["children"] = new JsonArray(Scarecrows(), Toilets()),
+        ["children"] = new JsonArray(Scarecrows(), Toilets(), LogPiles()),
     };
 
     /// <summary>One scarecrow a third of the way into each crop field, two in the long wheat field; the meadow has none.</summary>
@@ -44,18 +44,34 @@ internal sealed class BreakablePlacement(HeightField heights)
         foreach (var name in ToiletStages)
         {
             var s = FarmLayout.Stage(name);
-            var p = PadSpot(s, FarmLayout.PadRadius - 3.5f);
+            var p = Spot(s, FarmLayout.PadRadius - 3.5f, roadClearance: 3f);
             // The door faces the pad's centre.
             list.Add(Instance("prefabs/farm/Toilet", name + "_Toilet", Ground(p), FarmLayout.HeadingOf(s.Position - p)));
         }
         return new JsonObject { ["name"] = "Toilets", ["children"] = list };
     }
 
+    public static readonly string[] LogPileStages = { "Mill", "Stable" };
+
+    /// <summary>A log pile off each of these stages' pads, beyond the signpost, its front to the pad, where the woods begin.</summary>
+    private JsonObject LogPiles()
+    {
+        var list = new JsonArray();
+        foreach (var name in LogPileStages)
+        {
+            var s = FarmLayout.Stage(name);
+            var p = Spot(s, FarmLayout.PadRadius + 8f, roadClearance: 7f);
+            list.Add(Instance("prefabs/farm/LogPile", name + "_LogPile", Ground(p), FarmLayout.HeadingOf(s.Position - p)));
+        }
+        return new JsonObject { ["name"] = "LogPiles", ["children"] = list };
+    }
+
     /// <summary>
-    /// A spot <paramref name="radius"/> from a stage's centre, on the side away from its building, as far from the roads
-    /// as that ring allows and clear of the start and target rectangles.
+    /// A spot <paramref name="radius"/> from a stage's centre, on the side away from its building and off the axes where
+    /// its signpost may stand, as far from the roads as that ring allows (at least <paramref name="roadClearance"/>
+    /// beyond a road's edge) and clear of the start and target rectangles.
     /// </summary>
-    private static Vector2 PadSpot(Stage s, float radius)
+    private static Vector2 Spot(Stage s, float radius, float roadClearance)
     {
         var pad = StagePads.For(s.Name);
         var toBuilding = Vector2.Normalize(FarmLayout.BuildingPosition(s) - s.Position);
@@ -67,13 +83,21 @@ internal sealed class BreakablePlacement(HeightField heights)
             var p = s.Position + dir * radius;
             // The building side holds the building, its crates and often the sign.
             if (Vector2.Dot(dir, toBuilding) > 0.3f) continue;
+            // The signpost stands on one of the stage's four axes, just off the pad.
+            if (OnAnAxis(s, step * 15f)) continue;
             if (pad.From.Contains(p, 2.5f) || pad.To.Contains(p, 2.5f)) continue;
             float road = FarmLayout.DistanceToRoad(p);
-            if (road < FarmLayout.RoadHalfWidth + 3f || road <= bestRoad) continue;
+            if (road < FarmLayout.RoadHalfWidth + roadClearance || road <= bestRoad) continue;
             best = p;
             bestRoad = road;
         }
         return best ?? throw new InvalidOperationException($"FarmGen: no clear spot {radius} m from the centre of '{s.Name}'.");
+    }
+
+    private static bool OnAnAxis(Stage s, float heading)
+    {
+        float off = ((heading - s.Heading) % 90f + 90f) % 90f;
+        return off < 20f || off > 70f;
     }
 
     private Vector3 Ground(Vector2 p) => new(p.X, drawn.At(p), p.Y);

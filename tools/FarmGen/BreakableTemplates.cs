@@ -68,7 +68,56 @@ internal static class BreakableTemplates
             Part("Pool", "cylinder/16", new(0.2f, 0f, 1.1f), new(2.2f, 0.03f, 1.7f), Chemical),
             Part("Drip", "cylinder/12", new(-0.4f, 0f, 2f), new(0.8f, 0.03f, 0.6f), Chemical),
             Entry("Splash", position: Vec(new Vector3(0, 0.3f, 0.9f)), components: Arr(Splash(ToiletSplashColour, count: 16, lifetime: 0.9f)))),
+        // A log pile has a body only while the tractor is within 50 m. On about one approach in five, or when a vehicle
+        // runs into it, it gives way into rolling logs; beyond 50 m it stands again.
+        ["LogPile"] = Template("LogPile", Layer, new JsonArray(
+                Body(1000f, new Vector3(0, 0.5f, 0)),
+                Comp("NearbyBody", new JsonObject { ["TargetTag"] = "traktor", ["Distance"] = 50f, ["Mass"] = 1000f, ["Drag"] = 0.1f, ["AngularDrag"] = 0.1f }),
+                Comp("Faronkok", new JsonObject { ["helyere"] = "LogPile/Pile", ["mit"] = "prefabs/farm/RollingLogs", ["tavol"] = 50f }),
+                Shadow(4.8f, 3f)),
+            Entry("Pile", layer: Layer, components: new JsonArray(
+                    BoxCollider(new(0, 0.55f, 0), new(LogLength, 1.1f, 2.4f)), BoxCollider(new(0, 1.35f, 0), new(LogLength, 0.6f, 1.2f))),
+                children: new JsonArray(LogStack(loose: false).Cast<JsonNode>().ToArray()))),
+        // The logs let loose: each its own body, stacked a little apart so the pile falls and rolls. They go once the
+        // tractor is 50 m away, when the pile stands again.
+        ["RollingLogs"] = Template("RollingLogs", Layer, new JsonArray(Comp("Torol_tavolit", new JsonObject { ["tavol"] = 50f })),
+            LogStack(loose: true)),
     };
+
+    private const float LogLength = 4f, LogRadius = 0.3f;
+    private const string Bark = "#6B4A2B", EndGrain = "#C9A46A";
+
+    /// <summary>Ten logs along X in rows of four, three, two and one, front (+Z) to back as a pyramid's faces.</summary>
+    private static JsonObject[] LogStack(bool loose)
+    {
+        var logs = new List<JsonObject>();
+        int n = 0;
+        for (int row = 0; row < 4; row++)
+            for (int i = 0; i < 4 - row; i++)
+            {
+                // Loose logs stand a hair apart, and the upper rows lean forward, so the stack gives way towards the front.
+                float spacing = loose ? 2 * LogRadius + 0.04f : 2 * LogRadius;
+                float z = (i - (3 - row) / 2f) * spacing + (loose ? 0.06f * row : 0f);
+                float y = LogRadius + row * LogRadius * 1.75f + (loose ? 0.02f + 0.03f * row : 0f);
+                var at = new Vector3(0.08f * ((n * 7) % 3 - 1), y, z);
+                var parts = new[]
+                {
+                    Part("Bark", "cylinder/10", Vector3.Zero, new(2 * LogRadius, LogLength, 2 * LogRadius), Bark, new(0, 0, 90)),
+                    Part("EndL", "cylinder/10", new(-LogLength / 2 - 0.01f, 0, 0), new(2 * LogRadius - 0.06f, 0.03f, 2 * LogRadius - 0.06f), EndGrain, new(0, 0, 90)),
+                    Part("EndR", "cylinder/10", new(LogLength / 2 + 0.01f, 0, 0), new(2 * LogRadius - 0.06f, 0.03f, 2 * LogRadius - 0.06f), EndGrain, new(0, 0, 90)),
+                };
+                string name = $"Log{n++}";
+                if (loose)
+                    logs.Add(Loose(name, at, Vector3.Zero, 60f, Vector3.Zero,
+                        new JsonArray(Comp("CylinderCollider", new JsonObject { ["Radius"] = LogRadius, ["Height"] = LogLength, ["Direction"] = 0 })), parts));
+                else
+                {
+                    foreach (var part in parts) part["layer"] = LayerNames.Game.Checked(Layer);
+                    logs.Add(Entry(name, layer: Layer, position: Vec(at), children: new JsonArray(parts.Cast<JsonNode>().ToArray())));
+                }
+            }
+        return logs.ToArray();
+    }
 
     public const string ToiletSplashColour = "#3E8FC0CC";
 
