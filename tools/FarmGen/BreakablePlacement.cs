@@ -6,7 +6,7 @@ namespace Glenhaul.Tools.FarmGen;
 
 /// <summary>
 /// Where the breakable props stand in "scene01": scarecrows in the crop fields, portable toilets on the pads of a
-/// few stages and log piles just off two others, each clear of the roads, of the stage's start and target rectangles and of its building. Spots are
+/// few stages, log piles just off two others and an open shelter by the Barn, each clear of the roads, of the stage's start and target rectangles and of its building. Spots are
 /// chosen by fixed rules, not random draws, so nothing else on the farm moves.
 /// </summary>
 internal sealed class BreakablePlacement(HeightField heights)
@@ -18,7 +18,7 @@ internal sealed class BreakablePlacement(HeightField heights)
     public JsonObject Build() => new()
     {
         ["name"] = "BreakableProps",
-        ["children"] = new JsonArray(Scarecrows(), Toilets(), LogPiles()),
+        ["children"] = new JsonArray(Scarecrows(), Toilets(), LogPiles(), Shelter()),
     };
 
     /// <summary>One scarecrow a third of the way into each crop field, two in the long wheat field; the meadow has none.</summary>
@@ -64,6 +64,14 @@ internal sealed class BreakablePlacement(HeightField heights)
             list.Add(Instance("prefabs/farm/LogPile", name + "_LogPile", Ground(p), FarmLayout.HeadingOf(s.Position - p)));
         }
         return new JsonObject { ["name"] = "LogPiles", ["children"] = list };
+    }
+
+    /// <summary>An open shelter off the Barn's pad, its open front to the pad.</summary>
+    private JsonObject Shelter()
+    {
+        var s = FarmLayout.Stage("Barn");
+        var p = Spot(s, FarmLayout.PadRadius + 10f, roadClearance: 8f);
+        return Instance("prefabs/farm/Shelter", "Barn_Shelter", Ground(p), FarmLayout.HeadingOf(s.Position - p));
     }
 
     /// <summary>

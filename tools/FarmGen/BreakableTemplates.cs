@@ -7,8 +7,8 @@ using static Glenhaul.Tools.FarmGen.Parts;
 namespace Glenhaul.Tools.FarmGen;
 
 /// <summary>
-/// The farm's breakable props beyond trees, crates and pumpkins: scarecrows in the fields and portable toilets by the
-/// stages, with what they leave behind. Low-poly from primitives like the other props; origins at ground level.
+/// The farm's breakable props beyond trees, crates and pumpkins: scarecrows in the fields, portable toilets by the
+/// stages, log piles and an open shelter, with what they leave behind. Low-poly from primitives like the other props; origins at ground level.
 /// </summary>
 internal static class BreakableTemplates
 {
@@ -82,7 +82,54 @@ internal static class BreakableTemplates
         // tractor is 50 m away, when the pile stands again.
         ["RollingLogs"] = Template("RollingLogs", Layer, new JsonArray(Comp("Torol_tavolit", new JsonObject { ["tavol"] = 50f })),
             LogStack(loose: true)),
+        // An open shelter: a roof on three posts. A vehicle running into a post knocks it down; once all three are down
+        // the roof falls.
+        ["Shelter"] = Template("Shelter", Layer, new JsonArray(Comp("Teto", new JsonObject
+            {
+                ["oszlop1"] = "Shelter/Post1", ["oszlop2"] = "Shelter/Post2", ["oszlop3"] = "Shelter/Post3",
+                ["mit"] = "prefabs/farm/FallenRoof", ["hova"] = "Shelter/Roof",
+            })),
+            ShelterPost("Post1", ShelterPosts[0]), ShelterPost("Post2", ShelterPosts[1]), ShelterPost("Post3", ShelterPosts[2]),
+            Entry("Roof", position: Vec(new Vector3(0, RoofHeight, 0)), rotation: Vec(new Vector3(-5, 0, 0)), children: Layered(
+                CameraSolid(Part("Boards", "box", Vector3.Zero, RoofSize, RoofWood)),
+                Part("BeamL", "box", new(-1.9f, -0.16f, 0), new(0.18f, 0.16f, RoofSize.Z - 0.2f), Post),
+                Part("BeamR", "box", new(1.9f, -0.16f, 0), new(0.18f, 0.16f, RoofSize.Z - 0.2f), Post)))),
+        ["FallenPost"] = Template("FallenPost", Layer, new JsonArray(Comp("Torol_tavolit", new JsonObject { ["tavol"] = 30f })),
+            Loose("Post", Vector3.Zero, new(0, 0, 9), 40f, new(0, 2.4f, 0), new JsonArray(BoxCollider(new(0, PostHeight / 2 - PostSink, 0), new(PostWidth, PostHeight, PostWidth))),
+                Part("Wood", "box", new(0, PostHeight / 2 - PostSink, 0), new(PostWidth, PostHeight, PostWidth), Post))),
+        ["FallenRoof"] = Template("FallenRoof", Layer, new JsonArray(Comp("Torol_tavolit", new JsonObject { ["tavol"] = 30f })),
+            Loose("Roof", Vector3.Zero, new(-5, 0, 7), 150f, Vector3.Zero, new JsonArray(BoxCollider(Vector3.Zero, RoofSize)),
+                Part("Boards", "box", Vector3.Zero, RoofSize, RoofWood),
+                Part("BeamL", "box", new(-1.9f, -0.16f, 0), new(0.18f, 0.16f, RoofSize.Z - 0.2f), Post),
+                Part("BeamR", "box", new(1.9f, -0.16f, 0), new(0.18f, 0.16f, RoofSize.Z - 0.2f), Post))),
     };
+
+    private const float RoofHeight = 3.7f, PostHeight = 4f, PostSink = 0.3f, PostWidth = 0.24f;
+    private static readonly Vector3 RoofSize = new(4.6f, 0.16f, 4.2f);
+    private const string RoofWood = "#8E6B45";
+
+    /// <summary>Two posts at the back, one at the front middle; the roof's edges overhang them.</summary>
+    private static readonly Vector3[] ShelterPosts = { new(-1.9f, 0, -1.7f), new(1.9f, 0, -1.7f), new(0, 0, 1.7f) };
+
+    /// <summary>A post sunk a little into the ground (the ground under a shelter is not flat), breaking like a scarecrow.</summary>
+    private static JsonObject ShelterPost(string name, Vector3 at) => Entry(name, layer: Layer, position: Vec(at),
+        components: new JsonArray(BoxCollider(new(0, PostHeight / 2 - PostSink, 0), new(PostWidth, PostHeight, PostWidth)),
+            Comp("Madarijeszto_hit", new JsonObject { ["helyettes"] = "prefabs/farm/FallenPost" })),
+        children: Layered(Part("Wood", "box", new(0, PostHeight / 2 - PostSink, 0), new(PostWidth, PostHeight, PostWidth), Post)));
+
+    /// <summary>Nested parts on the template's layer (the template sets it only on its direct children).</summary>
+    private static JsonArray Layered(params JsonObject[] parts)
+    {
+        foreach (var part in parts) part["layer"] = LayerNames.Game.Checked(Layer);
+        return new JsonArray(parts.Cast<JsonNode>().ToArray());
+    }
+
+    /// <summary>A drawn part the chase camera treats as solid, though nothing collides with it.</summary>
+    private static JsonObject CameraSolid(JsonObject part)
+    {
+        part["components"]!.AsArray().Add(new JsonObject { ["type"] = "CameraObstacle" });
+        return part;
+    }
 
     private const float LogLength = 4f, LogRadius = 0.3f;
     private const string Bark = "#6B4A2B", EndGrain = "#C9A46A";
@@ -111,10 +158,7 @@ internal static class BreakableTemplates
                     logs.Add(Loose(name, at, Vector3.Zero, 60f, Vector3.Zero,
                         new JsonArray(Comp("CylinderCollider", new JsonObject { ["Radius"] = LogRadius, ["Height"] = LogLength, ["Direction"] = 0 })), parts));
                 else
-                {
-                    foreach (var part in parts) part["layer"] = LayerNames.Game.Checked(Layer);
-                    logs.Add(Entry(name, layer: Layer, position: Vec(at), children: new JsonArray(parts.Cast<JsonNode>().ToArray())));
-                }
+                    logs.Add(Entry(name, layer: Layer, position: Vec(at), children: Layered(parts)));
             }
         return logs.ToArray();
     }
@@ -144,9 +188,8 @@ internal static class BreakableTemplates
     /// <summary>A loose piece of a broken prop: a child with its own body, its parts drawn on the template's layer.</summary>
     private static JsonObject Loose(string name, Vector3 position, Vector3 rotation, float mass, Vector3 centreOfMass, JsonArray colliders, params JsonObject[] parts)
     {
-        foreach (var part in parts) part["layer"] = LayerNames.Game.Checked(Layer);
         colliders.Add(Body(mass, centreOfMass));
         return Entry(name, layer: Layer, position: Vec(position), rotation: rotation == Vector3.Zero ? null : Vec(rotation),
-            components: colliders, children: new JsonArray(parts.Cast<JsonNode>().ToArray()));
+            components: colliders, children: Layered(parts));
     }
 }

@@ -9,7 +9,7 @@ public class ScarecrowAndToiletTests
     /// <summary>Whether the prop reacted as a broken one, and how many of its broken templates exist.</summary>
     private static (bool Broken, int Left) Outcome(Component prop) => prop switch
     {
-        Madarijeszto_hit m => (m.IsBroken, Made("BrokenScarecrow")),
+        Madarijeszto_hit m => (m.IsBroken, Made(m.helyettes!.Name)),
         Toitoi t => (t.kifolyt, Made("ToiletSpill")),
         _ => throw new ArgumentException(prop.GetType().Name),
     };
@@ -18,6 +18,7 @@ public class ScarecrowAndToiletTests
     {
         "Scarecrow" => Nearest<Madarijeszto_hit>(run, "Scarecrow"),
         "Toilet" => Nearest<Toitoi>(run, "Market_Toilet"),
+        "ShelterPost" => Nearest<Teto>(run, "Barn_Shelter").oszlop3!.GetComponent<Madarijeszto_hit>()!,
         _ => throw new ArgumentException(kind),
     };
 
@@ -31,6 +32,9 @@ public class ScarecrowAndToiletTests
     [InlineData("Toilet", Powerup.CarPartsTag, true)]
     [InlineData("Toilet", Fa.AlienTractorTag, true)]
     [InlineData("Toilet", Tags.Untagged, false)]
+    [InlineData("ShelterPost", Fa.TractorTag, true)]
+    [InlineData("ShelterPost", Powerup.CarPartsTag, true)]
+    [InlineData("ShelterPost", Tags.Untagged, false)]
     public void A_prop_breaks_into_one_broken_template_only_when_a_vehicle_hits_it(string kind, string hitter, bool breaks)
     {
         using var run = new PracticeRun();
