@@ -6,7 +6,7 @@ namespace Glenhaul.Tools.FarmGen;
 
 /// <summary>
 /// Where the breakable props stand in "scene01": scarecrows in the crop fields, portable toilets on the pads of a
-/// few stages, log piles just off two others and an open shelter by the Barn, each clear of the roads, of the stage's start and target rectangles and of its building. Spots are
+/// few stages, log piles just off two others, an open shelter by the Barn and puddles on a few roads, each clear of the roads, of the stage's start and target rectangles and of its building. Spots are
 /// chosen by fixed rules, not random draws, so nothing else on the farm moves.
 /// </summary>
 internal sealed class BreakablePlacement(HeightField heights)
@@ -18,7 +18,7 @@ internal sealed class BreakablePlacement(HeightField heights)
     public JsonObject Build() => new()
     {
         ["name"] = "BreakableProps",
-        ["children"] = new JsonArray(Scarecrows(), Toilets(), LogPiles(), Shelter()),
+        ["children"] = new JsonArray(Scarecrows(), Toilets(), LogPiles(), Shelter(), Puddles()),
     };
 
     /// <summary>One scarecrow a third of the way into each crop field, two in the long wheat field; the meadow has none.</summary>
@@ -72,6 +72,36 @@ internal sealed class BreakablePlacement(HeightField heights)
         var s = FarmLayout.Stage("Barn");
         var p = Spot(s, FarmLayout.PadRadius + 10f, roadClearance: 8f);
         return Instance("prefabs/farm/Shelter", "Barn_Shelter", Ground(p), FarmLayout.HeadingOf(s.Position - p));
+    }
+
+    /// <summary>The spine roads that get a puddle: those from the farm centre to these stages.</summary>
+    public static readonly string[] PuddleRoads = { "Barn", "Silo", "Dairy", "WaterTower", "GasStation" };
+
+    /// <summary>
+    /// A puddle on each of a few spine roads, in the middle of the road, where it is clear of the stage pads, the trailer
+    /// yard and the rows of coins.
+    /// </summary>
+    private JsonObject Puddles()
+    {
+        var coins = PickupPlacement.Coins(heights.At)["children"]!.AsArray()
+            .Select(c => new Vector2(c!["position"]![0]!.GetValue<float>(), c["position"]![2]!.GetValue<float>())).ToArray();
+        var list = new JsonArray();
+        foreach (var name in PuddleRoads)
+        {
+            var road = FarmLayout.Roads[Array.IndexOf(FarmLayout.Stages, FarmLayout.Stage(name)) - 1];
+            var spot = new[] { 0.5f, 0.4f, 0.6f, 0.3f, 0.7f }.Select(f => Vector2.Lerp(road[0], road[1], f))
+                .Cast<Vector2?>().FirstOrDefault(p => FarmLayout.DistanceToStage(p!.Value) > FarmLayout.PadRadius + 10f
+                    && !FarmLayout.InYard(p.Value, 6f) && coins.All(c => Vector2.Distance(c, p.Value) > 6f));
+            if (spot is not { } p)
+            {
+                Console.WriteLine($"FarmGen: no clear spot for a puddle on the road to '{name}'.");
+                continue;
+            }
+            float heading = FarmLayout.HeadingOf(road[1] - road[0]);
+            float y = drawn.Under(p, heading, BreakableTemplates.PuddleSize).Max + 0.02f;
+            list.Add(Instance("prefabs/farm/Puddle", $"Puddle_{name}", new Vector3(p.X, y, p.Y), heading));
+        }
+        return new JsonObject { ["name"] = "Puddles", ["children"] = list };
     }
 
     /// <summary>

@@ -102,7 +102,31 @@ internal static class BreakableTemplates
                 Part("Boards", "box", Vector3.Zero, RoofSize, RoofWood),
                 Part("BeamL", "box", new(-1.9f, -0.16f, 0), new(0.18f, 0.16f, RoofSize.Z - 0.2f), Post),
                 Part("BeamR", "box", new(1.9f, -0.16f, 0), new(0.18f, 0.16f, RoofSize.Z - 0.2f), Post))),
+        ["Puddle"] = Puddle(),
+        // A splash of muddy water thrown up round the part that drove in; it ends by itself.
+        ["PuddleSplash"] = Entry("PuddleSplash", layer: Layer, components: Arr(Comp("EffectBurst", new JsonObject
+        {
+            ["Count"] = 22, ["Lifetime"] = 0.8f, ["Speed"] = 3.2f, ["Lift"] = 3f, ["Gravity"] = 10f, ["StartSize"] = 0.3f, ["EndSize"] = 0.15f,
+            ["Material"] = new JsonObject { ["Color"] = "#8FB4D0D0", ["Shader"] = "Transparent" },
+        }))),
     };
+
+    public static readonly Vector2 PuddleSize = new(3.2f, 2.4f);
+
+    /// <summary>
+    /// A dark-blue puddle on a road: a flat pool with a trigger tall enough for a tractor's body to enter. The trigger
+    /// is on the triggers' layer, so neither the wheels nor the chase camera take it for ground or an obstacle.
+    /// </summary>
+    private static JsonObject Puddle()
+    {
+        var puddle = Template("Puddle", Parts.TriggerLayer, new JsonArray(
+                Box(new(0, 0.8f, 0), new(PuddleSize.X, 1.6f, PuddleSize.Y), trigger: true),
+                Comp("Csobban", new JsonObject { ["csobban"] = "prefabs/farm/PuddleSplash" })),
+            Part("Water", "cylinder/16", Vector3.Zero, new(PuddleSize.X, 0.03f, PuddleSize.Y), "#1E3A66"),
+            Part("Shallow", "cylinder/16", new(0.5f, -0.005f, 0.3f), new(PuddleSize.X * 0.55f + 0.6f, 0.03f, PuddleSize.Y * 0.5f + 0.5f), "#2E5382"));
+        foreach (var part in puddle["children"]!.AsArray()) part!["layer"] = LayerNames.Game.Checked(Layer);
+        return puddle;
+    }
 
     private const float RoofHeight = 3.7f, PostHeight = 4f, PostSink = 0.3f, PostWidth = 0.24f;
     private static readonly Vector3 RoofSize = new(4.6f, 0.16f, 4.2f);
