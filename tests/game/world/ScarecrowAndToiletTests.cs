@@ -11,6 +11,7 @@ public class ScarecrowAndToiletTests
     {
         Madarijeszto_hit m => (m.IsBroken, Made(m.helyettes!.Name)),
         Toitoi t => (t.kifolyt, Made("ToiletSpill")),
+        Faronkok f => (f.Rolls > 0, Made("RollingLogs")),
         _ => throw new ArgumentException(prop.GetType().Name),
     };
 
@@ -18,6 +19,7 @@ public class ScarecrowAndToiletTests
     {
         "Scarecrow" => Nearest<Madarijeszto_hit>(run, "Scarecrow"),
         "Toilet" => Nearest<Toitoi>(run, "Market_Toilet"),
+        "LogPile" => LogPileTests.Pile(run, LogPileTests.StandingSeed),
         "ShelterPost" => Nearest<Teto>(run, "Barn_Shelter").oszlop3!.GetComponent<Madarijeszto_hit>()!,
         _ => throw new ArgumentException(kind),
     };
@@ -32,6 +34,8 @@ public class ScarecrowAndToiletTests
     [InlineData("Toilet", Powerup.CarPartsTag, true)]
     [InlineData("Toilet", Fa.AlienTractorTag, true)]
     [InlineData("Toilet", Tags.Untagged, false)]
+    [InlineData("LogPile", Powerup.CarPartsTag, true)]
+    [InlineData("LogPile", Tags.Untagged, false)]
     [InlineData("ShelterPost", Fa.TractorTag, true)]
     [InlineData("ShelterPost", Powerup.CarPartsTag, true)]
     [InlineData("ShelterPost", Tags.Untagged, false)]
@@ -40,7 +44,7 @@ public class ScarecrowAndToiletTests
         using var run = new PracticeRun();
         var prop = Prop(run, kind);
         // The tractor near enough for the prop's body, not touching it.
-        StandBefore(run, prop.Transform.Position, South, 9f);
+        StandBefore(run, prop.Transform.Position, prop is Faronkok ? prop.Transform.Forward : South, 9f);
         run.Host.RunSeconds(0.5f);
         DropBox(prop.Transform.Position + new Vector3(0, 2.3f, 0), hitter);
         run.Host.RunSeconds(1.5f);
