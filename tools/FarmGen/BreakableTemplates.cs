@@ -74,9 +74,12 @@ internal static class BreakableTemplates
                 Body(1000f, new Vector3(0, 0.5f, 0)),
                 Comp("NearbyBody", new JsonObject { ["TargetTag"] = "traktor", ["Distance"] = 50f, ["Mass"] = 1000f, ["Drag"] = 0.1f, ["AngularDrag"] = 0.1f }),
                 Comp("Faronkok", new JsonObject { ["helyere"] = "LogPile/Pile", ["mit"] = "prefabs/farm/RollingLogs", ["tavol"] = 50f }),
-                Shadow(4.8f, 3f)),
+                Shadow(4.8f, 3f),
+                // The pile's damage class twice: on the body near the tractor, on the colliders' own object without it.
+                PropTemplates.Classified(CollisionType.Static)),
             Entry("Pile", layer: Layer, components: new JsonArray(
-                    BoxCollider(new(0, 0.55f, 0), new(LogLength, 1.1f, 2.4f)), BoxCollider(new(0, 1.35f, 0), new(LogLength, 0.6f, 1.2f))),
+                    BoxCollider(new(0, 0.55f, 0), new(LogLength, 1.1f, 2.4f)), BoxCollider(new(0, 1.35f, 0), new(LogLength, 0.6f, 1.2f)),
+                    PropTemplates.Classified(CollisionType.Static)),
                 children: new JsonArray(LogStack(loose: false).Cast<JsonNode>().ToArray()))),
         // The logs let loose: each its own body, stacked a little apart so the pile falls and rolls. They go once the
         // tractor is 50 m away, when the pile stands again.
@@ -138,7 +141,7 @@ internal static class BreakableTemplates
     /// <summary>A post sunk a little into the ground (the ground under a shelter is not flat), breaking like a scarecrow.</summary>
     private static JsonObject ShelterPost(string name, Vector3 at) => Entry(name, layer: Layer, position: Vec(at),
         components: new JsonArray(BoxCollider(new(0, PostHeight / 2 - PostSink, 0), new(PostWidth, PostHeight, PostWidth)),
-            Comp("Madarijeszto_hit", new JsonObject { ["helyettes"] = "prefabs/farm/FallenPost" })),
+            Comp("Madarijeszto_hit", new JsonObject { ["helyettes"] = "prefabs/farm/FallenPost" }), PropTemplates.Classified(CollisionType.Static)),
         children: Layered(Part("Wood", "box", new(0, PostHeight / 2 - PostSink, 0), new(PostWidth, PostHeight, PostWidth), Post)));
 
     /// <summary>Nested parts on the template's layer (the template sets it only on its direct children).</summary>
@@ -209,10 +212,14 @@ internal static class BreakableTemplates
         Part("Crown", "cylinder/12", new(0, 2.3f, 0), new(0.32f, 0.2f, 0.32f), Hat),
     };
 
-    /// <summary>A loose piece of a broken prop: a child with its own body, its parts drawn on the template's layer.</summary>
+    /// <summary>
+    /// A loose piece of a broken prop: a child with its own body, its parts drawn on the template's layer, classed as a
+    /// moving thing for the damage rule (which looks on the body).
+    /// </summary>
     private static JsonObject Loose(string name, Vector3 position, Vector3 rotation, float mass, Vector3 centreOfMass, JsonArray colliders, params JsonObject[] parts)
     {
         colliders.Add(Body(mass, centreOfMass));
+        colliders.Add(PropTemplates.Classified(CollisionType.Dynamic));
         return Entry(name, layer: Layer, position: Vec(position), rotation: rotation == Vector3.Zero ? null : Vec(rotation),
             components: colliders, children: Layered(parts));
     }
