@@ -19,6 +19,7 @@ internal static class LivingFarmBenchmarks
         Props(warmup: true);
         var (with, without) = Props(warmup: false);
         Console.WriteLine($"  frame with 1,300 prop components    median {with.Median:F3} ms  p95 {with.P95:F3} ms");
+        Console.WriteLine($"    (and the breakables: {BreakableBenchmarkProps.Description})");
         Console.WriteLine($"  frame without them                  median {without.Median:F3} ms  p95 {without.P95:F3} ms");
         Console.WriteLine($"  the props' share                    {with.Median - without.Median:F3} ms a frame (goal < 0.5 ms)");
         Switching(warmup: true);
@@ -77,6 +78,7 @@ internal static class LivingFarmBenchmarks
             p.AddComponent<Powerup>().kerdojel = mark.Transform;
             props.Add(p);
         }
+        props.AddRange(BreakableBenchmarkProps.Create(Spot));
         host.RunFrames(warmup ? 20 : 60);
         var with = Measure.Samples(host.RunFrame, warmup ? 50 : Frames);
         foreach (var p in props) p.SetActive(false);

@@ -99,6 +99,7 @@ internal static class PracticeBenchmarks
             MoverShots.Take(host, shots);
             LookShots.Take(host, shots);
             UfoTractorShots.Take(host, shots);
+            BreakablePropsShots.Take(host, shots);
             Console.WriteLine($"  screenshots in {shots}");
         }
     }

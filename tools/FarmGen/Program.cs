@@ -42,6 +42,8 @@ for (int i = 1; i <= FenceSound.Variants; i++)
 
 WavFile.WriteMono16(Path.Combine(content, UfoTemplates.HumSound + ".wav"), UfoSounds.Hum(), UfoSounds.Rate);
 WavFile.WriteMono16(Path.Combine(content, UfoTemplates.BeamSound + ".wav"), UfoSounds.Beam(), UfoSounds.Rate);
+WavFile.WriteMono16(Path.Combine(content, CrashSound.Path + ".wav"), CrashSound.Samples(), CrashSound.Rate);
+PngFile.WriteRgb(Path.Combine(content, WreckedTexture.Path + ".png"), WreckedTexture.Size, WreckedTexture.Size, WreckedTexture.Paint());
 
 var drawn = new DrawnGround(ground);
 var levelObjects = new LevelObjects(drawn);

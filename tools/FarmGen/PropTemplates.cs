@@ -27,6 +27,7 @@ internal static class PropTemplates
     {
         var all = Props();
         foreach (var (name, template) in MoverTemplates.All()) all[name] = template;
+        foreach (var (name, template) in BreakableTemplates.All()) all.Add(name, template);
         foreach (var template in all.Values)
         {
             var components = template["components"]!.AsArray();

@@ -62,6 +62,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             Fences(),
             Trees(),
             PumpkinPatch(),
+            new BreakablePlacement(ground).Build(),
             ParkedTrailers(),
             PickupPlacement.Coins(ground.At),
             PickupPlacement.Powerups(ground.At),

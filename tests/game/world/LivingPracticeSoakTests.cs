@@ -8,8 +8,8 @@ public class LivingPracticeSoakTests
     /// <summary>
     /// Ten minutes of practice on the living farm: the tractor drives the roads round the farm centre through coins,
     /// the crate drop comes every two minutes and lands as power-ups, it rams a tree now and then, and now and then it
-    /// drives through the storm zone, whose one cloud follows it from then on, striking lightning. Nothing throws
-    /// and nothing logs an error.
+    /// drives through the storm zone, whose one cloud follows it, striking lightning; it rams a scarecrow or a toilet,
+    /// and visits the saucer. Nothing throws and nothing logs an error.
     /// </summary>
     [Fact]
     public void Ten_minutes_of_practice_with_coins_drops_and_trees_log_no_error()
@@ -22,7 +22,7 @@ public class LivingPracticeSoakTests
         int coinsAtStart = run.Game.CoinNum;
         Vector3[] loop = { new(0, 0, -18), new(22, 0, 8), new(-18, 0, 22), new(-28, 0, -8), new(-12, 0, -12), new(10, 0, -14) };
         double end = Time.SinceStart + 600;
-        int leg = 0, felled = 0, stormPasses = 0, strikes = 0;
+        int leg = 0, felled = 0, stormPasses = 0, strikes = 0, scarecrows = 0, toiletHits = 0;
         var stormZone = SceneObject.Find("StormZone")!.GetComponent<Felho_zona>()!;
         while (Time.SinceStart < end)
         {
@@ -33,7 +33,7 @@ public class LivingPracticeSoakTests
                 run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
                 run.Host.RunSeconds(1f);
             }
-            if (leg % 11 == 5)
+            if (leg % 6 == 5)
             {
                 // Along the road to the south field through the storm zone; once it is ready it brings its one cloud.
                 var across = stormZone.Transform.Forward;
@@ -42,6 +42,12 @@ public class LivingPracticeSoakTests
                 run.Host.RunSeconds(4f);
                 run.Host.SetAxis("Vertical", null);
                 stormPasses++;
+                if (strikes == 0 && SceneObject.FindAllOfType<Felho>().FirstOrDefault() is { } cloud)
+                {
+                    // Its first strike comes 20 s after it formed: wait for it here once.
+                    run.Host.RunSeconds(21f);
+                    strikes = Math.Max(strikes, cloud.Strikes);
+                }
                 Assert.True(SceneObject.FindAllOfType<Felho>().Length <= 1, "more than one storm cloud");
                 run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.Identity);
                 run.Host.RunSeconds(1f);
@@ -72,14 +78,52 @@ public class LivingPracticeSoakTests
             }
             // A cloud goes once the tractor is far off (the saucer's meadow is), so its strikes are counted while it lives.
             foreach (var c in SceneObject.FindAllOfType<Felho>()) strikes = Math.Max(strikes, c.Strikes);
+            if (leg % 9 == 4)
+            {
+                // A scarecrow and a toilet in turn: the tractor stands before one and drives on into it.
+                if (leg / 9 % 2 == 0) scarecrows += RamScarecrow(run) ? 1 : 0;
+                else toiletHits += RamToilet(run);
+                run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.Identity);
+                run.Host.RunSeconds(1f);
+            }
         }
         Assert.True(SceneObject.FindAllOfType<Felho>().Length <= 1, "more than one storm cloud");
         Assert.True(stormPasses >= 3 && strikes >= 1, $"{stormPasses} passes through the storm zone, {strikes} strikes");
         Assert.True(dropper.Dropped >= 4, $"{dropper.Dropped} crates dropped in ten minutes");
         Assert.True(felled >= 1, "no tree was felled");
+        Assert.True(scarecrows >= 1, "no scarecrow was broken");
+        Assert.True(toiletHits >= 1, "no toilet was hit");
         Assert.True(run.Game.CoinNum > coinsAtStart, "no coin or tree paid");
         Assert.True(saucer.MissionsDrawn >= 5 && woken >= 1, $"the saucer drew {saucer.MissionsDrawn} missions and was woken {woken} times");
         var bad = run.Host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
         Assert.True(bad.Count == 0, "errors logged:\n" + string.Join("\n", bad.Take(10)));
+    }
+
+    /// <summary>The tractor drives into a standing scarecrow from 6 m south of it; whether it broke.</summary>
+    private static bool RamScarecrow(PracticeRun run)
+    {
+        var scarecrow = SceneObject.FindAllOfType<Madarijeszto_hit>().First(m => !m.IsBroken && m.SceneObject.Name.StartsWith("Scarecrow", StringComparison.Ordinal));
+        var p = scarecrow.Transform.Position;
+        run.Teleport(new Vector3(p.X, p.Y + 1.4f, p.Z - 6f), Quaternion.Identity);
+        run.Host.SetAxis("Vertical", 1f);
+        run.Host.RunSeconds(2.5f);
+        run.Host.SetAxis("Vertical", null);
+        return scarecrow.IsBroken;
+    }
+
+    /// <summary>The tractor drives into a toilet from its pad's side; how many crashes it made.</summary>
+    private static int RamToilet(PracticeRun run)
+    {
+        var toilets = SceneObject.FindAllOfType<Toitoi>();
+        var toilet = toilets[Array.FindIndex(toilets, t => t.Crashes == toilets.Min(o => o.Crashes))];
+        int before = toilet.Crashes;
+        var t = toilet.Transform;
+        var from = t.Position + Vector3.Normalize(new Vector3(t.Forward.X, 0, t.Forward.Z)) * 6f;
+        var facing = t.Position - from;
+        run.Teleport(new Vector3(from.X, t.Position.Y + 1.4f, from.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z)));
+        run.Host.SetAxis("Vertical", 1f);
+        run.Host.RunSeconds(2.5f);
+        run.Host.SetAxis("Vertical", null);
+        return toilet.Crashes - before;
     }
 }
