@@ -35,9 +35,10 @@ public class LivingPracticeSoakTests
             }
             if (leg % 6 == 5)
             {
-                // Along the road to the south field through the storm zone; once it is ready it brings its one cloud.
+                // Set down inside the storm zone on the road to the south field, so the pass does not hang on how well the
+                // rammed tractor still drives; once the zone is ready it brings its one cloud.
                 var across = stormZone.Transform.Forward;
-                run.Teleport(stormZone.Transform.Position - across * 12f + new Vector3(0, 1.2f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(across.X, across.Z)));
+                run.Teleport(stormZone.Transform.Position - across * 1.5f + new Vector3(0, 1.2f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(across.X, across.Z)));
                 run.Host.SetAxis("Vertical", 1f);
                 run.Host.RunSeconds(4f);
                 run.Host.SetAxis("Vertical", null);
