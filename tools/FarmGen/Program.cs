@@ -32,6 +32,9 @@ WavFile.WriteMono16(Path.Combine(content, PickupTemplates.CoinSound + ".wav"), C
 for (int i = 1; i <= FenceSound.Variants; i++)
     WavFile.WriteMono16(Path.Combine(content, "sounds", $"fence_rattle{i}.wav"), FenceSound.Samples(i - 1), FenceSound.Rate);
 
+foreach (var (path, samples) in AnimalSounds.All()) WavFile.WriteMono16(Path.Combine(content, path + ".wav"), samples, AnimalSounds.Rate);
+PngFile.WriteRgba(Path.Combine(content, AnimalTemplates.PigeonStrip + ".png"), PigeonTexture.Size, PigeonTexture.Size * PigeonTexture.Frames, PigeonTexture.Paint());
+
 var drawn = new DrawnGround(ground);
 var levelObjects = new LevelObjects(drawn);
 JsonFile.Write(Path.Combine(content, "scenes", "scene01.json"), new SceneWriter(ground, levelObjects).Build());

@@ -62,6 +62,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             Fences(),
             Trees(),
             PumpkinPatch(),
+            AnimalPlacement.Animals(ground.At, occupied),
             ParkedTrailers(),
             PickupPlacement.Coins(ground.At),
             PickupPlacement.Powerups(ground.At),
