@@ -185,7 +185,7 @@ internal static class AnimalTemplates
         return Template("Rabbit", Layer, new JsonArray(
                 Box(new(0, 0.18f, 0), new(0.24f, 0.34f, 0.4f), friction: 0.4f),
                 Comp("Nyuszi", new JsonObject { ["nyuszi"] = "Rabbit/Model" }),
-                Comp("Nyuszi2", new JsonObject { ["skidcoll"] = "Rabbit/Feet" }),
+                Comp("Nyuszi2", new JsonObject { ["skidcoll"] = "Rabbit/Feet", ["raycastMask"] = ContentGen.LayerNames.Game.Mask(SceneWriter.TerrainLayer) }),
                 PropTemplates.Classified(CollisionType.Ignore),
                 Shadow(0.35f, 0.45f, moving: true)),
             Model(clips, parts),
