@@ -27,6 +27,7 @@ internal static class LivingFarmBenchmarks
         Console.WriteLine($"  step, target driving through them   median {moving.Median:F3} ms  p95 {moving.P95:F3} ms");
         Console.WriteLine($"  step, target standing               median {still.Median:F3} ms  p95 {still.P95:F3} ms");
         Console.WriteLine($"  switching's share of a step         {moving.Median - still.Median:F3} ms (goal < 0.3 ms)");
+        AnimalBenchmarks.Run();
     }
 
     private static HeadlessHost NewHost()
@@ -111,7 +112,7 @@ internal static class LivingFarmBenchmarks
         return (pass, moving, still, switches);
     }
 
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -10,7 +10,8 @@ namespace Glenhaul.Tools.FarmGen;
 /// voice and behaviour over a "Model" whose parts (body, head, legs, wings, ears) turn on pivots, moved by short
 /// named clips. Also what a run-over chicken leaves (a flat chicken, a burst of feathers and a splash), the pigeon
 /// flock's sprite and the butterflies a passing vehicle startles from the flowers. All on the "Animals" layer, which
-/// the camera draws to 150 m.
+/// the camera draws to 150 m. Like every farm prop an animal is the <c>Static</c> damage class: a chicken is too light
+/// to reach its threshold, a deer is not.
 /// </summary>
 internal static class AnimalTemplates
 {
@@ -80,7 +81,7 @@ internal static class AnimalTemplates
                 Box(new(0, 0.3f, 0), new(0.34f, 0.56f, 0.5f), friction: 0.4f),
                 Comp("AudioSource", new JsonObject { ["Clip"] = AnimalSounds.Cluck, ["Volume"] = 0.6f, ["SpatialBlend"] = 1f, ["MinDistance"] = 3f, ["MaxDistance"] = 40f }),
                 Comp("Csirke", fields),
-                PropTemplates.Classified(CollisionType.Ignore),
+                PropTemplates.Classified(CollisionType.Static),
                 Shadow(0.5f, 0.6f, moving: true)),
             Model(clips, ChickenParts()));
     }
@@ -140,7 +141,7 @@ internal static class AnimalTemplates
                 Body(40f, new Vector3(0, 0.5f, 0)),
                 Comp("AudioSource", new JsonObject { ["Clip"] = AnimalSounds.Bleat, ["Volume"] = 0.6f, ["SpatialBlend"] = 1f, ["MinDistance"] = 4f, ["MaxDistance"] = 50f }),
                 Comp("Birka", new JsonObject { ["birka"] = "Sheep/Model", ["raycastMask"] = ContentGen.LayerNames.Game.Mask(SceneWriter.TerrainLayer) }),
-                PropTemplates.Classified(CollisionType.Dynamic),
+                PropTemplates.Classified(CollisionType.Static),
                 Shadow(0.9f, 1.4f, moving: true)),
             Model(clips, parts));
     }
@@ -186,7 +187,7 @@ internal static class AnimalTemplates
                 Box(new(0, 0.18f, 0), new(0.24f, 0.34f, 0.4f), friction: 0.4f),
                 Comp("Nyuszi", new JsonObject { ["nyuszi"] = "Rabbit/Model" }),
                 Comp("Nyuszi2", new JsonObject { ["skidcoll"] = "Rabbit/Feet", ["raycastMask"] = ContentGen.LayerNames.Game.Mask(SceneWriter.TerrainLayer) }),
-                PropTemplates.Classified(CollisionType.Ignore),
+                PropTemplates.Classified(CollisionType.Static),
                 Shadow(0.35f, 0.45f, moving: true)),
             Model(clips, parts),
             Obj("Feet", new(0, 0.3f, 0), new JsonNode[] { Box(Vector3.Zero, new(0.05f, 0.05f, 0.05f), trigger: true) }));
@@ -230,7 +231,7 @@ internal static class AnimalTemplates
         return Template("Deer", Layer, new JsonArray(
                 Box(new(0, 1.0f, 0), new(0.6f, 1.6f, 1.5f), friction: 0.5f),
                 Comp("Szarvas", new JsonObject { ["szarvas"] = "Deer/Model" }),
-                PropTemplates.Classified(CollisionType.Dynamic),
+                PropTemplates.Classified(CollisionType.Static),
                 Shadow(0.9f, 1.7f, moving: true)),
             Model(clips, parts));
     }
