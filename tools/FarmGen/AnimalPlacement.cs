@@ -21,6 +21,9 @@ internal static class AnimalPlacement
     /// <summary>No animal within this of a start point: at the start none is near enough to flee or to have a body.</summary>
     public const float StartClearance = 26f;
 
+    /// <summary>No animal within this of a building's middle: the largest (the barn, 14 by 11 m) reaches 9 m from it.</summary>
+    public const float BuildingClearance = 12f;
+
     public static JsonObject Animals(Func<Vector2, float> groundAt, IReadOnlyList<Vector2> occupied)
     {
         var random = new Random(20261225);
@@ -35,6 +38,7 @@ internal static class AnimalPlacement
             && (!fieldsToo || !FarmLayout.InField(p, 3f))
             && Vector2.Distance(p, FarmLayout.PracticeStart) > StartClearance
             && Vector2.Distance(p, FarmLayout.FirstMissionStart) > StartClearance
+            && FarmLayout.Stages.All(st => Vector2.Distance(p, FarmLayout.BuildingPosition(st)) > BuildingClearance)
             && occupied.All(o => Vector2.DistanceSquared(o, p) > 7f * 7f)
             && taken.All(o => Vector2.DistanceSquared(o, p) > spacing * spacing);
 
@@ -57,7 +61,7 @@ internal static class AnimalPlacement
         int c = 0;
         var house = FarmLayout.BuildingPosition(FarmLayout.Stage("FarmCentre"));
         var barn = FarmLayout.BuildingPosition(FarmLayout.Stage("Barn"));
-        foreach (var p in Scatter(house + new Vector2(0, -14f), 9f, 12, 1.6f).Concat(Scatter(barn + new Vector2(16f, 6f), 10f, 14, 1.6f)))
+        foreach (var p in Scatter(house + new Vector2(0, -14f), 9f, 12, 1.6f).Concat(Scatter(barn + new Vector2(-14f, 14f), 9f, 17, 1.6f)))
             chickens.Add(Instance(AnimalTemplates.Chicken, $"Csirke{c++:D2}", Ground(p), Heading()));
 
         var sheep = new JsonArray();
