@@ -31,6 +31,8 @@ public class AnimalReactionTests(AnimalField field) : IClassFixture<AnimalField>
             Assert.True(d < nagyontavol == a.Shown, $"{what}: shown {a.Shown}");
             Assert.True(d < bodyWithin == a.HasBody, $"{what}: body {a.HasBody}");
             if (a.HasBody) Assert.Equal(mass, a.Body!.Mass);
+            // Hidden or not, its clock runs on.
+            Assert.True(a.timer > 0.25f, $"{what}: timer {a.timer}");
         }
 
         // The fleeing one backs away, facing the tractor, and keeps fleeing till it is beyond the calm distance.
@@ -45,6 +47,25 @@ public class AnimalReactionTests(AnimalField field) : IClassFixture<AnimalField>
         field.Host.RunFrames(3);
         Assert.False(runner.Fleeing, $"{template} still flees beyond the calm distance");
         foreach (var a in animals) EngineObject.Destroy(a.SceneObject);
+        field.Host.RunFrames(1);
+    }
+
+    /// <summary>A mute chicken that calms down keeps running on the spot (its "fut" clip) till its next idle pick; one with a voice goes back to "all".</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_mute_chicken_keeps_its_running_clip_after_it_calms_down(bool mute, bool keepsRunning)
+    {
+        var chicken = field.Spawn<Csirke>(AnimalField.Chicken, field.Spot(6f, 100f));
+        chicken.nema = mute;
+        chicken.veletlen = 1000f;
+        field.Host.RunFrames(3);
+        Assert.Equal("fut", chicken.PlayingClip);
+        Move(chicken, field.Spot(30f, 100f));
+        field.Host.RunFrames(3);
+        Assert.False(chicken.chasing);
+        Assert.Equal(keepsRunning, chicken.PlayingClip == "fut");
+        EngineObject.Destroy(chicken.SceneObject);
         field.Host.RunFrames(1);
     }
 
