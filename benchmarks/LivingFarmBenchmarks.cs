@@ -31,6 +31,7 @@ internal static class LivingFarmBenchmarks
         UfoBenchmarks.Run();
         MoverBenchmarks.Run();
         UfoTractorBenchmarks.Run();
+        AnimalBenchmarks.Run();
     }
 
     private static HeadlessHost NewHost()
@@ -116,7 +117,7 @@ internal static class LivingFarmBenchmarks
         return (pass, moving, still, switches);
     }
 
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -100,6 +100,7 @@ internal static class PracticeBenchmarks
             LookShots.Take(host, shots);
             UfoTractorShots.Take(host, shots);
             BreakablePropsShots.Take(host, shots);
+            AnimalShots.Take(host, shots);
             Console.WriteLine($"  screenshots in {shots}");
         }
     }

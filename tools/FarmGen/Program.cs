@@ -44,6 +44,8 @@ WavFile.WriteMono16(Path.Combine(content, UfoTemplates.HumSound + ".wav"), UfoSo
 WavFile.WriteMono16(Path.Combine(content, UfoTemplates.BeamSound + ".wav"), UfoSounds.Beam(), UfoSounds.Rate);
 WavFile.WriteMono16(Path.Combine(content, CrashSound.Path + ".wav"), CrashSound.Samples(), CrashSound.Rate);
 PngFile.WriteRgb(Path.Combine(content, WreckedTexture.Path + ".png"), WreckedTexture.Size, WreckedTexture.Size, WreckedTexture.Paint());
+foreach (var (path, samples) in AnimalSounds.All()) WavFile.WriteMono16(Path.Combine(content, path + ".wav"), samples, AnimalSounds.Rate);
+PngFile.WriteRgba(Path.Combine(content, AnimalTemplates.PigeonStrip + ".png"), PigeonTexture.Size, PigeonTexture.Size * PigeonTexture.Frames, PigeonTexture.Paint());
 
 var drawn = new DrawnGround(ground);
 var levelObjects = new LevelObjects(drawn);

@@ -37,6 +37,8 @@ internal static class PropTemplates
             if (components.Any(c => c!["type"]!.GetValue<string>().EndsWith("Collider", StringComparison.Ordinal)))
                 components.Add(Classified(CollisionType.Static));
         }
+        // The animals carry their own damage classes.
+        foreach (var (name, template) in AnimalTemplates.All()) all.Add(name, template);
         return all;
     }
 

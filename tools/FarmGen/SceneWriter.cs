@@ -63,6 +63,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             Trees(),
             PumpkinPatch(),
             new BreakablePlacement(ground).Build(),
+            AnimalPlacement.Animals(ground.At, occupied),
             ParkedTrailers(),
             PickupPlacement.Coins(ground.At),
             PickupPlacement.Powerups(ground.At),

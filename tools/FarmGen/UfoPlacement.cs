@@ -23,7 +23,7 @@ internal static class UfoPlacement
     private static readonly Vector2[] DropPoints = { new(-265, -325), new(-195, -300), new(-250, -288), new(-215, -338) };
     private static readonly Vector2 LandingPoint = new(-228, -318);
     private static readonly Vector2[] Route = { new(-245, -325), new(-200, -330), new(-195, -292), new(-240, -290) };
-    private static readonly Vector2 CowAt = new(-255, -305), SheepAt = new(-200, -285);
+    private static readonly Vector2 CowAt = new(-255, -305);
 
     public static JsonObject Encounter(Func<Vector2, float> groundAt)
     {
@@ -48,15 +48,10 @@ internal static class UfoPlacement
             ["children"] = new JsonArray(
                 saucer,
                 Instance(UfoTemplates.CowTemplate, Glenhaul.Ufo.CowName, Ground(CowAt), 70f),
-                Sheep(groundAt),
                 Entry(Glenhaul.Ufo.LandingPointName, position: Vec(Ground(LandingPoint))),
                 new JsonObject { ["name"] = "HidingPlaces", ["children"] = hides },
                 new JsonObject { ["name"] = "DropPoints", ["children"] = drops },
                 new JsonObject { ["name"] = "AlienRoute", ["children"] = route }),
         };
     }
-
-    /// <summary>The sheep "birka" in the meadow by the pasture, the one the saucer comes to lift.</summary>
-    public static JsonObject Sheep(Func<Vector2, float> groundAt) =>
-        Instance(UfoTemplates.SheepTemplate, Glenhaul.Ufo.SheepName, new Vector3(SheepAt.X, groundAt(SheepAt), SheepAt.Y), 200f);
 }

@@ -13,7 +13,7 @@ namespace Glenhaul.Tools.FarmGen;
 internal static class UfoTemplates
 {
     public const string AnimalsLayer = "Animals";
-    public const string CowTemplate = "prefabs/farm/LyingCow", SheepTemplate = "prefabs/farm/Sheep";
+    public const string CowTemplate = "prefabs/farm/LyingCow", SheepTemplate = "prefabs/farm/Sheep"; // the farm's sheep (AnimalTemplates), behaviour and all
     public const string HumSound = "sounds/ufo_hum", BeamSound = "sounds/ufo_beam";
     public static readonly string[] AlienTemplates = { "prefabs/farm/grey1", "prefabs/farm/grey2", "prefabs/farm/grey3" };
 
@@ -22,7 +22,6 @@ internal static class UfoTemplates
 
     private const string Hull = "#B9C2CC", HullDark = "#7D8894", Glass = "#8FD3E8", Lamp = "#FFE45C", LampRed = "#FF5A4A";
     private const string AlienSkin = "#9DC79A", Eye = "#15181C", CowWhite = "#F2EEE6", CowPatch = "#2A2623", Muzzle = "#E7A9A0";
-    private const string Wool = "#EEE9DC", SheepFace = "#3A332E";
 
     /// <summary>Every template by name under prefabs/farm/.</summary>
     public static Dictionary<string, JsonObject> All()
@@ -30,25 +29,10 @@ internal static class UfoTemplates
         var all = new Dictionary<string, JsonObject>
         {
             ["LyingCow"] = LyingCow(),
-            ["Sheep"] = Sheep(),
         };
         for (int i = 1; i <= 3; i++) all["grey" + i] = Alien(i);
         return all;
     }
-
-    /// <summary>A plain sheep: woolly body, dark face and legs, a loose body of its own, and no behaviour.</summary>
-    public static JsonObject Sheep() => Template("Sheep", AnimalsLayer, new JsonArray(
-            BoxCollider(new(0, 0.55f, 0), new(0.8f, 1.0f, 1.25f)),
-            Body(60f, new Vector3(0, 0.45f, 0)),
-            PropTemplates.Classified(CollisionType.Static)),
-        Part("Wool", "sphere", new(0, 0.75f, 0), new(0.95f, 0.8f, 1.3f), Wool),
-        Part("Head", "box", new(0, 0.95f, 0.72f), new(0.34f, 0.4f, 0.45f), SheepFace),
-        Part("EarL", "box", new(-0.22f, 1.08f, 0.68f), new(0.16f, 0.06f, 0.1f), SheepFace),
-        Part("EarR", "box", new(0.22f, 1.08f, 0.68f), new(0.16f, 0.06f, 0.1f), SheepFace),
-        Part("LegFL", "cylinder/6", new(-0.25f, 0.22f, 0.4f), new(0.12f, 0.44f, 0.12f), SheepFace),
-        Part("LegFR", "cylinder/6", new(0.25f, 0.22f, 0.4f), new(0.12f, 0.44f, 0.12f), SheepFace),
-        Part("LegBL", "cylinder/6", new(-0.25f, 0.22f, -0.4f), new(0.12f, 0.44f, 0.12f), SheepFace),
-        Part("LegBR", "cylinder/6", new(0.25f, 0.22f, -0.4f), new(0.12f, 0.44f, 0.12f), SheepFace));
 
     /// <summary>A black-and-white cow lying in the grass, legs folded under it: what the saucer comes to lift.</summary>
     private static JsonObject LyingCow() => Template("LyingCow", AnimalsLayer, new JsonArray(
