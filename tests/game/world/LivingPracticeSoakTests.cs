@@ -19,13 +19,16 @@ public class LivingPracticeSoakTests
         var dropper = SceneObject.Find(Droprandompowerups.ObjectName)!.GetComponent<Droprandompowerups>()!;
         var saucer = SceneObject.FindOfType<Ufo>()!;
         int woken = 0;
+        var missed = new List<string>();
+        int closedMilestones = 0;
         int coinsAtStart = run.Game.CoinNum;
         Vector3[] loop = { new(0, 0, -18), new(22, 0, 8), new(-18, 0, 22), new(-28, 0, -8), new(-12, 0, -12), new(10, 0, -14) };
         double end = Time.SinceStart + 600;
-        int leg = 0, felled = 0, stormPasses = 0, strikes = 0, scarecrows = 0, toiletHits = 0;
+        int leg = 0, felled = 0, rams = 0, stormPasses = 0, strikes = 0, scarecrows = 0, toiletHits = 0;
         var stormZone = SceneObject.Find("StormZone")!.GetComponent<Felho_zona>()!;
         while (Time.SinceStart < end)
         {
+            closedMilestones += CloseMilestones();
             try { driver.DriveTo(loop[leg++ % loop.Length], arriveRadius: 4f, maxKmh: 14f, timeoutSeconds: 40f); }
             catch (TimeoutException)
             {
@@ -55,19 +58,24 @@ public class LivingPracticeSoakTests
             }
             if (leg % 7 == 0)
             {
-                // A tree in the way: the tractor stands before it and drives on into it.
+                // A tree in the way: the tractor stands before it and drives on into it. Something else may stand
+                // between (an animal, a prop), so it tries the next nearest tree, up to three.
                 var car = run.Car.Transform.Position;
-                var tree = SceneObject.FindAllOfType<Fa>().Where(f => !f.IsDown).OrderBy(f => Vector3.DistanceSquared(f.Transform.Position, car)).First();
-                var p = tree.Transform.Position;
-                run.Teleport(new Vector3(p.X, p.Y + 1.2f, p.Z - 6f), Quaternion.Identity);
-                run.Host.SetAxis("Vertical", 1f);
-                run.Host.RunSeconds(2.5f);
-                run.Host.SetAxis("Vertical", null);
-                if (tree.IsDown) felled++;
+                foreach (var tree in SceneObject.FindAllOfType<Fa>().Where(f => !f.IsDown).OrderBy(f => Vector3.DistanceSquared(f.Transform.Position, car)).Take(3))
+                {
+                    var p = tree.Transform.Position;
+                    run.Teleport(new Vector3(p.X, p.Y + 1.2f, p.Z - 6f), Quaternion.Identity);
+                    run.Host.SetAxis("Vertical", 1f);
+                    run.Host.RunSeconds(2.5f);
+                    run.Host.SetAxis("Vertical", null);
+                    rams++;
+                    if (tree.IsDown) { felled++; break; }
+                    missed.Add($"{tree.SceneObject.Name} at {p}, tractor at {run.Car.Transform.Position}, time scale {Time.TimeScale}, t {Time.SinceStart:0}");
+                }
                 run.Teleport(new Vector3(0, 10.3f, -12), Quaternion.Identity);
                 run.Host.RunSeconds(1f);
             }
-            if (leg % 5 == 0 && saucer.all)
+            if (leg % 2 == 0 && saucer.all)
             {
                 // The saucer stands (hidden, or landed with its aliens out): the tractor pays it a visit to wake it.
                 var at = saucer.Transform.Position;
@@ -91,13 +99,31 @@ public class LivingPracticeSoakTests
         Assert.True(SceneObject.FindAllOfType<Felho>().Length <= 1, "more than one storm cloud");
         Assert.True(stormPasses >= 3 && strikes >= 1, $"{stormPasses} passes through the storm zone, {strikes} strikes");
         Assert.True(dropper.Dropped >= 4, $"{dropper.Dropped} crates dropped in ten minutes");
-        Assert.True(felled >= 1, "no tree was felled");
+        Assert.True(felled >= 1, $"no tree was felled in {rams} rams over {leg} legs ({closedMilestones} milestone windows closed): {string.Join(", ", missed)}");
         Assert.True(scarecrows >= 1, "no scarecrow was broken");
         Assert.True(toiletHits >= 1, "no toilet was hit");
         Assert.True(run.Game.CoinNum > coinsAtStart, "no coin or tree paid");
         Assert.True(saucer.MissionsDrawn >= 5 && woken >= 1, $"the saucer drew {saucer.MissionsDrawn} missions and was woken {woken} times");
         var bad = run.Host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
         Assert.True(bad.Count == 0, "errors logged:\n" + string.Join("\n", bad.Take(10)));
+    }
+
+    /// <summary>
+    /// Closes a milestone window as a player would (a farming-time power-up on the way can bring the active-time
+    /// milestone): while it shows the tractor is held. How many were open.
+    /// </summary>
+    private static int CloseMilestones()
+    {
+        var gui = GuiMain.Instance!;
+        var windows = new (SceneObject? Window, Action Close)[]
+        {
+            (gui.winMilestone_1_6, gui.milestoneEnd1_6), (gui.winMilestone_10, gui.milestoneEnd10), (gui.winMilestone_10p, gui.milestoneEnd10p),
+            (gui.winMilestone_1h, gui.milestoneEnd1h), (gui.winMilestone_60Kmh, gui.milestoneEnd60Kmh), (gui.winMilestone_100Kmh, gui.milestoneEnd100Kmh),
+        };
+        int open = 0;
+        foreach (var (window, close) in windows)
+            if (window is { ActiveSelf: true }) { close(); open++; }
+        return open;
     }
 
     /// <summary>The tractor drives into a standing scarecrow from 6 m south of it; whether it broke.</summary>
