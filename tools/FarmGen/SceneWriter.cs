@@ -66,6 +66,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             PickupPlacement.Coins(ground.At),
             PickupPlacement.Powerups(ground.At),
             PickupPlacement.Spawner(ground.At),
+            CarRoutes.Build(ground.At),
             levelObjects.Checker(),
             levelObjects.PathArrow(),
             StartPoints(),
