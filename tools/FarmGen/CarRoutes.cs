@@ -60,7 +60,7 @@ internal static class CarRoutes
     /// to the first points of the lanes that follow it.
     /// </summary>
     public static JsonArray RoutePoints(IReadOnlyList<Lane> lanes, IReadOnlyDictionary<string, string[]> next, string component,
-        Func<Vector2, float> height, string groupPath)
+        Func<Vector2, float> height, string groupPath, float radius = TriggerRadius)
     {
         string PointName(Lane lane, int i) => $"{lane.Name}{i:D2}";
         var points = new JsonArray();
@@ -72,7 +72,7 @@ internal static class CarRoutes
                     : next[lane.Name].Select(n => groupPath + "/" + PointName(lanes.Single(l => l.Name == n), 0)).ToArray();
                 var p = lane.Points[i];
                 points.Add(Entry(PointName(lane, i), layer: TriggerLayer, position: Vec(new Vector3(p.X, height(p), p.Y)), components: Arr(
-                    Comp("SphereCollider", new JsonObject { ["Center"] = Vec(new Vector3(0, 1f, 0)), ["Radius"] = TriggerRadius, ["IsTrigger"] = true }),
+                    Comp("SphereCollider", new JsonObject { ["Center"] = Vec(new Vector3(0, 1f, 0)), ["Radius"] = radius, ["IsTrigger"] = true }),
                     Comp(component, new JsonObject { ["hova"] = new JsonArray(targets.Select(t => (JsonNode)t).ToArray()) }))));
             }
         return points;
@@ -87,11 +87,11 @@ internal static class CarRoutes
         return Instance(template, name, new Vector3(p.X, height(p), p.Y), FarmLayout.HeadingOf(b - a));
     }
 
-    /// <summary>A stage's road from the farm centre, from <see cref="InnerEnd"/> out to the pad's clearance.</summary>
-    private static Vector2[] Spine(string stage)
+    /// <summary>A stage's road from the farm centre, from <paramref name="inner"/> metres out to the pad's clearance.</summary>
+    public static Vector2[] Spine(string stage, float inner = InnerEnd)
     {
         var road = FarmLayout.Roads[Array.IndexOf(FarmLayout.Stages, FarmLayout.Stage(stage)) - 1];
-        return Trim(road, InnerEnd, PadClearance);
+        return Trim(road, inner, PadClearance);
     }
 
     public static Vector2[] Road(string from, string to)
@@ -102,14 +102,14 @@ internal static class CarRoutes
     }
 
     /// <summary>A lane: the centre line resampled about <see cref="Spacing"/> apart and moved to its right side.</summary>
-    public static Lane LaneOf(string name, Vector2[] centre)
+    public static Lane LaneOf(string name, Vector2[] centre, float offset = LaneOffset)
     {
         var points = Resample(centre, Spacing);
         var lane = new Vector2[points.Length];
         for (int i = 0; i < points.Length; i++)
         {
             var d = Vector2.Normalize(points[Math.Min(i + 1, points.Length - 1)] - points[Math.Max(i - 1, 0)]);
-            lane[i] = points[i] + new Vector2(d.Y, -d.X) * LaneOffset;
+            lane[i] = points[i] + new Vector2(d.Y, -d.X) * offset;
         }
         return new Lane(name, lane);
     }

@@ -30,6 +30,7 @@ WavFile.WriteMono16(Path.Combine(content, "sounds", "hitch_clunk.wav"), HitchSou
 WavFile.WriteMono16(Path.Combine(content, "sounds", "target_ok.wav"), ArrivalSound.Samples(), ArrivalSound.Rate);
 WavFile.WriteMono16(Path.Combine(content, PickupTemplates.CoinSound + ".wav"), CoinSound.Samples(), CoinSound.Rate);
 WavFile.WriteMono16(Path.Combine(content, CarTemplates.CrashSound + ".wav"), CarSound.Samples(), CarSound.Rate);
+WavFile.WriteMono16(Path.Combine(content, AlienTemplates.HumSound + ".wav"), UfoSound.Samples(), UfoSound.Rate);
 PngFile.WriteRgb(Path.Combine(content, CarTemplates.WreckedTexture + ".png"), WreckedTexture.Size, WreckedTexture.Size, WreckedTexture.Paint());
 for (int i = 1; i <= FenceSound.Variants; i++)
     WavFile.WriteMono16(Path.Combine(content, "sounds", $"fence_rattle{i}.wav"), FenceSound.Samples(i - 1), FenceSound.Rate);

@@ -35,7 +35,7 @@ internal static class PropTemplates
             if (components.Any(c => c!["type"]!.GetValue<string>().EndsWith("Collider", StringComparison.Ordinal)))
                 components.Add(Classified(CollisionType.Static));
         }
-        foreach (var (name, car) in CarTemplates.All()) all[name] = car;
+        foreach (var (name, car) in CarTemplates.All().Concat(AlienTemplates.All())) all[name] = car;
         return all;
     }
 

@@ -67,6 +67,7 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             PickupPlacement.Powerups(ground.At),
             PickupPlacement.Spawner(ground.At),
             CarRoutes.Build(ground.At),
+            AlienRoutes.Build(ground.At),
             levelObjects.Checker(),
             levelObjects.PathArrow(),
             StartPoints(),
