@@ -94,6 +94,7 @@ internal static class PracticeBenchmarks
         {
             foreach (var c in stopped) if (c) c.Enabled = true;
             LivingFarmShots.Take(host, shots);
+            TrafficShots.Take(host, shots);
             Console.WriteLine($"  screenshots in {shots}");
         }
     }

@@ -73,7 +73,8 @@ internal static class AlienTemplates
                 BoxCollider(new(0, 1.3f, 0), new(2.2f, 2.2f, 3.9f)),
                 Comp("AudioSource", new JsonObject { ["Clip"] = CarTemplates.CrashSound, ["Volume"] = 0.9f, ["SpatialBlend"] = 1f, ["MinDistance"] = 5f, ["MaxDistance"] = 80f }),
                 Shadow(2.8f, 4.4f, moving: true),
-                PropTemplates.Classified(CollisionType.Dynamic),
+                // The damage class of every farm thing the tractor can hit.
+                PropTemplates.Classified(CollisionType.Static),
                 Comp("Ufotraki", fields)),
             parts.ToArray());
         template["tag"] = AlienTag;

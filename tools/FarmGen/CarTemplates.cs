@@ -101,8 +101,8 @@ internal static class CarTemplates
                 BoxCollider(new(0, 1.05f, 0), new(width, 1.5f, length)),
                 Comp("AudioSource", new JsonObject { ["Clip"] = CrashSound, ["Volume"] = 0.9f, ["SpatialBlend"] = 1f, ["MinDistance"] = 5f, ["MaxDistance"] = 80f }),
                 Shadow(width + 0.6f, length + 0.6f, moving: true),
-                // A moving thing for the tractor's damage, like a felled tree.
-                PropTemplates.Classified(CollisionType.Dynamic),
+                // The damage class of every farm thing the tractor can hit.
+                PropTemplates.Classified(CollisionType.Static),
                 Comp("Auto", fields)),
             parts.ToArray());
     }
