@@ -7,7 +7,7 @@ namespace Glenhaul.Tools.FarmGen;
 
 /// <summary>
 /// The alien visitors, built from primitives: the alien tractor (a lime tractor with big rear wheels, a glass dome
-/// over a green driver, tag "ufotraki", kinematic on the "Traffic" layer) and the mothership that brings it (a wide
+/// over a green driver, tag "ufotraki", a kinematic trigger on the "Traffic" layer) and the mothership that brings it (a wide
 /// spinning saucer whose origin is under its middle, so the tractor it sets down appears beneath it).
 /// </summary>
 internal static class AlienTemplates
@@ -37,12 +37,13 @@ internal static class AlienTemplates
             Part("Exhaust", "cylinder/8", new(0.35f, 1.9f, 1.3f), new(0.12f, 0.8f, 0.12f), Trim),
             Part("Antenna", "cylinder/6", new(-0.3f, 3.25f, -0.6f), new(0.05f, 0.7f, 0.05f), Trim),
             Part("AntennaTip", "sphere/8", new(-0.3f, 3.65f, -0.6f), new(0.16f, 0.16f, 0.16f), "#FF4FD8", shader: "Unlit"),
-            Part("FenderL", "box", new(-0.95f, 1.55f, -0.75f), new(0.5f, 0.1f, 1.5f), Trim),
-            Part("FenderR", "box", new(0.95f, 1.55f, -0.75f), new(0.5f, 0.1f, 1.5f), Trim),
+            Part("FenderL", "box", new(-0.95f, 1.55f, -0.75f), new(0.55f, 0.12f, 1.6f), Trim),
+            Part("FenderR", "box", new(0.95f, 1.55f, -0.75f), new(0.55f, 0.12f, 1.6f), Trim),
+            Part("Stripe", "box", new(0, 1.42f, -0.2f), new(1.52f, 0.1f, 2.62f), Trim),
         };
         var parts = new List<JsonObject>
         {
-            Part("Chassis", "box", new(0, 0.95f, 0.1f), new(1.1f, 0.5f, 3.4f), Trim),
+            Part("Chassis", "box", new(0, 1.0f, -0.2f), new(1.5f, 0.8f, 2.6f), Body),
             Part("Dome", "sphere/16", new(0, 2.15f, -0.7f), new(1.5f, 1.5f, 1.5f), Dome + "AA", shader: "Transparent"),
             Part("Driver", "sphere/10", new(0, 2.0f, -0.7f), new(0.5f, 0.62f, 0.5f), Alien),
             Axle("RearAxle", RearRadius, -0.75f, 0.95f, 0.45f),
@@ -70,11 +71,9 @@ internal static class AlienTemplates
         }
         var template = Template(name, Layer, new JsonArray(
                 Comp("Rigidbody", new JsonObject { ["Mass"] = 3000f, ["IsKinematic"] = true }),
-                BoxCollider(new(0, 1.3f, 0), new(2.2f, 2.2f, 3.9f)),
+                Box(new(0, 1.3f, 0), new(2.2f, 2.2f, 3.9f), trigger: true),
                 Comp("AudioSource", new JsonObject { ["Clip"] = CarTemplates.CrashSound, ["Volume"] = 0.9f, ["SpatialBlend"] = 1f, ["MinDistance"] = 5f, ["MaxDistance"] = 80f }),
                 Shadow(2.8f, 4.4f, moving: true),
-                // The damage class of every farm thing the tractor can hit.
-                PropTemplates.Classified(CollisionType.Static),
                 Comp("Ufotraki", fields)),
             parts.ToArray());
         template["tag"] = AlienTag;

@@ -6,8 +6,8 @@ using static Glenhaul.Tools.FarmGen.Parts;
 namespace Glenhaul.Tools.FarmGen;
 
 /// <summary>
-/// The farm's cars, built from primitives: a small van and a pickup carrying hay bales. Each is kinematic (it pushes
-/// and is not pushed) on the "Traffic" layer, which passes through the pickups. Its seven drawn parts (body, four
+/// The farm's cars, built from primitives: a small van and a pickup carrying hay bales. Each is a kinematic trigger (the tractor
+/// drives through it) on the "Traffic" layer, which passes through the pickups. Its seven drawn parts (body, four
 /// wheels, driver, cab) swap between near and far meshes by the distance to the player's tractor; the wheels sit on
 /// two axles that turn. The origin is at ground level under the middle of the car, the nose toward +Z.
 /// </summary>
@@ -98,11 +98,10 @@ internal static class CarTemplates
         if (load is not null) fields["cipel"] = P("Load");
         return Template(name, Layer, new JsonArray(
                 Comp("Rigidbody", new JsonObject { ["Mass"] = 1500f, ["IsKinematic"] = true }),
-                BoxCollider(new(0, 1.05f, 0), new(width, 1.5f, length)),
+                // A trigger: the tractor drives through a car, so traffic never pins it (or the haulage bot) anywhere.
+                Box(new(0, 1.05f, 0), new(width, 1.5f, length), trigger: true),
                 Comp("AudioSource", new JsonObject { ["Clip"] = CrashSound, ["Volume"] = 0.9f, ["SpatialBlend"] = 1f, ["MinDistance"] = 5f, ["MaxDistance"] = 80f }),
                 Shadow(width + 0.6f, length + 0.6f, moving: true),
-                // The damage class of every farm thing the tractor can hit.
-                PropTemplates.Classified(CollisionType.Static),
                 Comp("Auto", fields)),
             parts.ToArray());
     }

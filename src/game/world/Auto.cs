@@ -7,7 +7,7 @@ namespace Glenhaul;
 /// A car on the farm roads. It speeds up from <see cref="kezdosebesseg"/> by <see cref="gyorsulas"/> a frame to
 /// <see cref="maxSpeed"/> and drives toward its destination <see cref="hova"/> (a route point, <see cref="Utvonal"/>)
 /// offset by <see cref="veletlen"/>; each route point it reaches sends it on to one of that point's next points.
-/// It is kinematic: it pushes what it meets and is not pushed. Seen from the player's tractor it is hidden beyond
+/// It moves by itself and nothing moves it: its body is a kinematic trigger that the tractor drives through. Seen from the player's tractor it is hidden beyond
 /// <see cref="tavoli"/>, drawn with its far meshes down to <see cref="kozeli"/> and with its near meshes closer,
 /// where its wheels also turn. When the tractor hits it, it slows a little, looks wrecked and makes a crash sound.
 /// </summary>
@@ -45,6 +45,7 @@ public sealed class Auto : Component
     private Quaternion heading;
     private int groundMask;
     private int lookForTractorIn;
+    private readonly TractorTouch touch = new();
     private bool elakadt;
 
     /// <summary>True once the car reached a route point with nowhere to go on: it slows to a stop there.</summary>
@@ -128,18 +129,23 @@ public sealed class Auto : Component
             targetedplayer = SceneObject.FindWithTag(Fa.TractorTag)?.Transform;
             megvanatraki = targetedplayer is not null;
             if (!megvanatraki) return float.MaxValue;
+            touch.Reset();
         }
         return Vector3.Distance(targetedplayer!.Position, Transform.Position);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    // Its body is a trigger: the tractor drives through it rather than being shoved, so traffic never pins a tractor
+    // (or the haulage bot) against anything.
+    protected override void OnTriggerEnter(Collider other)
     {
-        if (!collision.SceneObject.CompareTag(Fa.TractorTag)) return;
+        if (!touch.Enter(other)) return;
         Hits++;
         speed *= 0.975f;
         if (textureroncs is not null && alaptest is not null) alaptest.Material.MainTexture = textureroncs;
         if (utkozeshang is not null && !utkozeshang.IsPlaying) utkozeshang.Play();
     }
+
+    protected override void OnTriggerExit(Collider other) => touch.Exit(other);
 
     private Transform? NearestRoutePoint()
     {

@@ -4,7 +4,7 @@ using Glenhaul.Platform;
 namespace Glenhaul;
 
 /// <summary>
-/// The kinematic alien tractor (tag "ufotraki"): it drives a route of trigger points (<see cref="Utvonal_ufotrakinak"/>)
+/// The kinematic alien tractor (tag "ufotraki"; its body a trigger the tractor drives through): it drives a route of trigger points (<see cref="Utvonal_ufotrakinak"/>)
 /// ahead of the player. It crawls at <see cref="kezdosebesseg"/> until the player's tractor first comes within
 /// <see cref="nagyonkozeli"/>, then speeds up by <see cref="gyorsulas"/> a frame to <see cref="maxSpeedgyorsabb"/>;
 /// once the player falls back beyond <see cref="kozeli"/> it eases down to <see cref="maxSpeedlassabb"/>, and beyond
@@ -49,6 +49,7 @@ public sealed class Ufotraki : Component
     private Quaternion heading;
     private int groundMask;
     private int lookForTractorIn;
+    private readonly TractorTouch touch = new();
 
     public DetailBand? Band => lod?.Band;
 
@@ -137,15 +138,20 @@ public sealed class Ufotraki : Component
             lookForTractorIn = 30;
             FindTractor();
             if (!megvanatraki) return float.MaxValue;
+            touch.Reset();
         }
         return Vector3.Distance(targetedplayer!.Position, Transform.Position);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    // Its body is a trigger: the tractor drives through it rather than being shoved, so traffic never pins a tractor
+    // (or the haulage bot) against anything.
+    protected override void OnTriggerEnter(Collider other)
     {
-        if (!collision.SceneObject.CompareTag(Fa.TractorTag)) return;
+        if (!touch.Enter(other)) return;
         Hits++;
         speed *= 0.975f;
         if (utkozeshang is not null && !utkozeshang.IsPlaying) utkozeshang.Play();
     }
+
+    protected override void OnTriggerExit(Collider other) => touch.Exit(other);
 }

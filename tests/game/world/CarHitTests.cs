@@ -7,10 +7,10 @@ public class CarHitTests
 {
     /// <summary>
     /// A van drives into the tractor standing across its lane: at the hit it loses 2.5 % of its speed, looks wrecked and
-    /// makes its crash sound; being kinematic it drives on along its way and shoves the tractor aside.
+    /// makes its crash sound, once for the whole run-in; it drives on through the tractor, which stays where it stood.
     /// </summary>
     [Fact]
-    public void The_tractor_hit_by_a_car_slows_it_wrecks_its_look_and_is_pushed_aside()
+    public void A_car_running_into_the_tractor_slows_once_looks_wrecked_and_drives_on_through_it()
     {
         using var run = new PracticeRun();
         var car = TrafficRig.Spawn(CarTemplates.Van, "MillOut03", "MillOut02", before: 19f);
@@ -19,7 +19,6 @@ public class CarHitTests
         var stand = t.Position + t.Forward * 9f;
         stand.Y = TrafficRig.Ground(stand) + 0.6f;
         run.Teleport(stand, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(t.Right.X, t.Right.Z)));
-        var tractorAt = run.Car.Transform.Position;
         var heading = car.Transform.Forward;
         Assert.Null(car.alaptest!.Material.MainTexture);
 
@@ -36,8 +35,11 @@ public class CarHitTests
         Assert.True(car.GetComponent<AudioSource>()!.IsPlaying, "no crash sound");
 
         var carAt = car.Transform.Position;
+        var tractorAt = run.Car.Transform.Position;
         run.Host.RunSeconds(1f);
         Assert.True(Vector3.Dot(car.Transform.Position - carAt, heading) > 3f, "the van was held up by the tractor");
-        Assert.True(Vector3.Distance(run.Car.Transform.Position, tractorAt) > 0.5f, "the tractor was not pushed");
+        var moved = run.Car.Transform.Position - tractorAt;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.3f, $"the tractor was shoved {moved}");
+        Assert.Equal(1, car.Hits);
     }
 }
