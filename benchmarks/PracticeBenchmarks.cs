@@ -101,6 +101,7 @@ internal static class PracticeBenchmarks
             UfoTractorShots.Take(host, shots);
             BreakablePropsShots.Take(host, shots);
             AnimalShots.Take(host, shots);
+            TrafficShots.Take(host, shots);
             Console.WriteLine($"  screenshots in {shots}");
         }
     }

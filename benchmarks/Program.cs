@@ -22,7 +22,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["bundles"] = BundleBenchmarks.Run,
     ["ads"] = AdBenchmarks.Run,
     ["stats"] = StatsBenchmarks.Run,
-    ["living"] = LivingFarmBenchmarks.Run,
+    ["living"] = () => { LivingFarmBenchmarks.Run(); TrafficBenchmarks.Run(); },
 };
 if (which == "all")
 {

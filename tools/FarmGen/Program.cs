@@ -37,6 +37,9 @@ WavFile.WriteMono16(Path.Combine(content, "sounds", "target_ok.wav"), ArrivalSou
 WavFile.WriteMono16(Path.Combine(content, PickupTemplates.CoinSound + ".wav"), CoinSound.Samples(), CoinSound.Rate);
 MoverTemplates.WriteAssets(content);
 WavFile.WriteMono16(Path.Combine(content, UfoTractorCrashSound.Clip + ".wav"), UfoTractorCrashSound.Samples(), UfoTractorCrashSound.Rate);
+WavFile.WriteMono16(Path.Combine(content, CarTemplates.CrashSound + ".wav"), CarSound.Samples(), CarSound.Rate);
+WavFile.WriteMono16(Path.Combine(content, AlienTemplates.HumSound + ".wav"), MothershipSound.Samples(), MothershipSound.Rate);
+PngFile.WriteRgb(Path.Combine(content, CarTemplates.WreckedTexture + ".png"), CarWreckedTexture.Size, CarWreckedTexture.Size, CarWreckedTexture.Paint());
 for (int i = 1; i <= FenceSound.Variants; i++)
     WavFile.WriteMono16(Path.Combine(content, "sounds", $"fence_rattle{i}.wav"), FenceSound.Samples(i - 1), FenceSound.Rate);
 

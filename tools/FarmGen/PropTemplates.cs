@@ -39,6 +39,7 @@ internal static class PropTemplates
         }
         // The animals carry their own damage classes.
         foreach (var (name, template) in AnimalTemplates.All()) all.Add(name, template);
+        foreach (var (name, car) in CarTemplates.All().Concat(AlienTemplates.All())) all[name] = car;
         return all;
     }
 

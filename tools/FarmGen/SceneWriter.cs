@@ -71,6 +71,8 @@ internal sealed class SceneWriter(HeightField ground, LevelObjects levelObjects)
             UfoPlacement.Encounter(ground.At),
             MoverPlacement.Movers(ground.At, occupied),
             UfoTractorRoute.Group(ground.At),
+            CarRoutes.Build(ground.At),
+            AlienRoutes.Build(ground.At),
             levelObjects.Checker(),
             levelObjects.PathArrow(),
             StartPoints(),

@@ -221,7 +221,9 @@ public class FarmLevelContentTests
                         rays++;
                         if (!Physics.Raycast(top, -Vector3.UnitY, out var hit, 20f, Physics.AllLayers, QueryTriggerInteraction.Ignore)) continue;
                         var owner = hit.Rigidbody?.SceneObject ?? hit.Collider!.SceneObject;
-                        if (owner.Tag != "terrain" && !owner.Transform.IsChildOf(parked))
+                        // The farm's traffic drives the roads: it is meant to be there, and moves on.
+                        bool traffic = owner.GetComponent<Auto>() is not null || owner.GetComponent<Ufotraki>() is not null;
+                        if (owner.Tag != "terrain" && !owner.Transform.IsChildOf(parked) && !traffic)
                             blocked.Add($"'{owner.Name}' on the road at ({top.X:0}, {top.Z:0})");
                     }
             }
