@@ -5,7 +5,7 @@ using static Glenhaul.Tools.FarmGen.Parts;
 namespace Glenhaul.Tools.FarmGen;
 
 /// <summary>
-/// Where the breakable props stand in "scene01": scarecrows in the crop fields, portable toilets just off the pads of a
+/// Where the breakable props stand in "scene01": scarecrows in the crop fields, portable toilets at the pads of a
 /// few stages, log piles just off two others, an open shelter by the Barn and puddles on a few roads, each clear of the roads, of the stage's start and target rectangles and of its building. Spots are
 /// chosen by fixed rules, not random draws, so nothing else on the farm moves.
 /// </summary>
@@ -44,7 +44,9 @@ internal sealed class BreakablePlacement(HeightField heights)
         foreach (var name in ToiletStages)
         {
             var s = FarmLayout.Stage(name);
-            var p = Spot(s, FarmLayout.PadRadius + 3f, roadClearance: 3f);
+            // At the Market a trailer is coupled in a turn that sweeps the pad's edge, so its toilet stands off the pad.
+            float radius = name == "Market" ? FarmLayout.PadRadius + 3f : FarmLayout.PadRadius - 3.5f;
+            var p = Spot(s, radius, roadClearance: 3f);
             // The door faces the pad's centre.
             list.Add(Instance("prefabs/farm/Toilet", name + "_Toilet", Ground(p), FarmLayout.HeadingOf(s.Position - p)));
         }
